@@ -1,0 +1,6 @@
+namespace Tollo.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
