@@ -1,0 +1,147 @@
+using System.Text;
+
+namespace Tollo.Levels;
+
+/// <summary>Reads and writes collections of box-puzzle levels in the plain-text grid format.</summary>
+public static class BoxLevelFormat
+{
+    private const string GridChars = "#@+$*.-_ ABCDEabcde";
+
+    /// <summary>Reads a collection file; every level is checked to be well-formed.</summary>
+    public static IReadOnlyList<BoxLevel> ReadFile(string path) =>
+        Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Parses a whole collection; throws <see cref="LevelFormatException"/> at the first problem.</summary>
+    public static IReadOnlyList<BoxLevel> Parse(string text, string fileName)
+    {
+        var levels = new List<BoxLevel>();
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
+        string title = "";
+        var grid = new List<string>();
+        int gridStart = 0;
+
+        void Flush()
+        {
+            if (grid.Count == 0)
+            {
+                return;
+            }
+
+            levels.Add(BoxLevelParser.Build(fileName, levels.Count + 1, gridStart, grid, title));
+            grid.Clear();
+            title = "";
+        }
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd();
+            if (line.StartsWith(';'))
+            {
+                Flush();
+                title = line[1..].Trim();
+                continue;
+            }
+
+            if (line.Trim().Length == 0)
+            {
+                Flush();
+                continue;
+            }
+
+            int bad = FirstForeign(line);
+            if (bad >= 0)
+            {
+                throw new LevelFormatException(fileName, levels.Count + 1, i + 1,
+                    $"unknown character '{line[bad]}' in column {bad + 1}");
+            }
+
+            if (grid.Count == 0)
+            {
+                gridStart = i + 1;
+            }
+
+            grid.Add(line);
+        }
+
+        Flush();
+        if (levels.Count == 0)
+        {
+            throw new LevelFormatException(fileName, 0, lines.Length, "no level in the file");
+        }
+
+        return levels;
+    }
+
+    /// <summary>Writes levels as a collection, each after its ';' title line, separated by blank lines.</summary>
+    public static string Write(IEnumerable<BoxLevel> levels)
+    {
+        var sb = new StringBuilder();
+        bool first = true;
+        foreach (BoxLevel level in levels)
+        {
+            if (!first)
+            {
+                sb.Append('\n');
+            }
+
+            first = false;
+            sb.Append("; ").Append(level.Title).Append('\n');
+            sb.Append(Format(level));
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>The grid lines of one level, each ending in a newline; floor is written as a space.</summary>
+    public static string Format(BoxLevel level)
+    {
+        var boxes = new HashSet<int>(level.Boxes);
+        var sb = new StringBuilder();
+        for (int y = 0; y < level.Height; y++)
+        {
+            var row = new StringBuilder();
+            for (int x = 0; x < level.Width; x++)
+            {
+                row.Append(CellChar(level, level.Index(x, y), boxes));
+            }
+
+            sb.Append(row.ToString().TrimEnd()).Append('\n');
+        }
+
+        return sb.ToString();
+    }
+
+    private static int FirstForeign(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (!GridChars.Contains(line[i], StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static char CellChar(BoxLevel level, int cell, HashSet<int> boxes)
+    {
+        bool box = boxes.Contains(cell), cube = level.CubeStart == cell;
+        char door = level.DoorAt(cell), button = level.ButtonAt(cell);
+        if ((door != '\0' || button != '\0') && (box || cube))
+        {
+            throw new InvalidOperationException("The text format has no sign for a box or the cube on a door or button.");
+        }
+
+        return level.KindAt(cell) switch
+        {
+            CellKind.Wall => '#',
+            CellKind.Void => ' ',
+            _ when door != '\0' => door,
+            _ when button != '\0' => button,
+            _ when cube => level.IsSpot(cell) ? '+' : '@',
+            _ when box => level.IsSpot(cell) ? '*' : '$',
+            _ => level.IsSpot(cell) ? '.' : ' ',
+        };
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tollo.Levels;
+
+/// <summary>Limits and strategy of the solver.</summary>
+public sealed record SolverOptions
+{
+    /// <summary>Wall-clock limit of one solve.</summary>
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Most positions expanded in one solve.</summary>
+    public long NodeLimit { get; init; } = 20_000_000;
+
+    /// <summary>Weight of the lower bound; 1 finds solutions with the fewest pushes, more finds long ones faster.</summary>
+    public double Weight { get; init; } = 1;
+
+    /// <summary>When the push-optimal search runs out of half the budget, continue with a greedier one.</summary>
+    public bool Fallback { get; init; } = true;
+}
