@@ -1,0 +1,28 @@
+namespace Tollo.Engine;
+
+/// <summary>A sound asset: a name, a length, and the samples (mono, -1..1) made on first use by its generator.</summary>
+public sealed class AudioClip
+{
+    private readonly Func<float[]>? generator;
+    private float[]? samples;
+
+    public AudioClip(string name, float length, Func<float[]>? generator = null, int sampleRate = 44100)
+    {
+        this.name = name;
+        this.length = length;
+        this.generator = generator;
+        this.sampleRate = sampleRate;
+    }
+
+    public string name { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float length { get; }
+
+    public int sampleRate { get; }
+
+    /// <summary>The samples; empty for a clip without a generator (silent).</summary>
+    public float[] Samples => samples ??= generator?.Invoke() ?? [];
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Tollo.Engine.Hosting;
+
+/// <summary>
+/// Deep copies of object trees. Components are copied field by field; references that point into the copied tree
+/// are redirected to the copies, lists and arrays are copied so that copies never share them, and everything else
+/// (materials, textures, clips, other scenes' objects) stays shared, as assets are.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, bool placeInWorld)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var runtime = Runtime.Require();
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        copy.name = original.name + "(Clone)";
+        foreach (var pair in map)
+            if (pair.Value is Component c && c is not Transform)
+                RemapFields(c, map);
+
+        if (parent is not null)
+            parent.AttachChild(copy.transform);
+        if (placeInWorld)
+        {
+            copy.transform.position = position;
+            copy.transform.rotation = rotation;
+        }
+        runtime.AdoptTree(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
+    {
+        var copy = GameObject.CreateDetached(source.name);
+        copy.tag = source.tag;
+        copy.layer = source.layer;
+        copy.SetActiveSilently(source.activeSelf);
+        copy.transform.CopyLocalFrom(source.transform);
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        foreach (var c in source.components)
+        {
+            if (c is Transform || c.isDestroyed)
+                continue;
+            var cc = (Component)CloneMethod.Invoke(c, null)!;
+            cc.gameObject = copy;
+            cc.isDestroyed = false;
+            cc.ResetAfterClone();
+            copy.components.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.transform.ChildList)
+        {
+            var childCopy = CopyTree(child.gameObject, map);
+            copy.transform.AttachChild(childCopy.transform);
+        }
+        return copy;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value is null)
+                continue;
+            var mapped = Remap(value, map);
+            if (!ReferenceEquals(mapped, value))
+                f.SetValue(c, mapped);
+        }
+        if (c is ICloneAware aware)
+            aware.AfterClone();
+    }
+
+    private static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var m))
+            return m;
+        switch (value)
+        {
+            case Array arr when arr.Rank == 1:
+                var newArr = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                for (int i = 0; i < arr.Length; i++)
+                {
+                    var e = arr.GetValue(i);
+                    newArr.SetValue(e is null ? null : Remap(e, map), i);
+                }
+                return newArr;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list)
+                    newList.Add(e is null ? null : Remap(e, map));
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(t, out var cached))
+                return cached;
+            var fields = new List<FieldInfo>();
+            for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
+                foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
+                        fields.Add(f);
+            var result = fields.ToArray();
+            FieldCache[t] = result;
+            return result;
+        }
+    }
+}
+
+/// <summary>Components that must fix up their own state after being copied (for example to own their materials).</summary>
+public interface ICloneAware
+{
+    /// <summary>Called on the copy once its references point into the copied tree.</summary>
+    void AfterClone();
+}

@@ -1,0 +1,107 @@
+namespace Tollo.Engine.Hosting;
+
+/// <summary>A clock that reads whatever the test says.</summary>
+public sealed class FixedClock(Func<DateTime> now) : IClock
+{
+    public DateTime Now => now();
+}
+
+/// <summary>A device with a language chosen by the test.</summary>
+public sealed class FakeDevice(string language) : IDevice
+{
+    public string SystemLanguage { get; set; } = language;
+
+    public string AppIdentifier { get; set; } = "com.tollo.games";
+
+    public string ShortDatePattern { get; set; } = "M/d/yyyy";
+}
+
+/// <summary>Records the links the game opened.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public void Open(string url) => Opened.Add(url);
+}
+
+/// <summary>Records achievements and scores.</summary>
+public sealed class RecordingGameServices : IGameServices
+{
+    public List<string> Unlocked { get; } = new();
+
+    public List<(string leaderboard, long score)> Scores { get; } = new();
+
+    public void UnlockAchievement(string id) => Unlocked.Add(id);
+
+    public void ReportScore(string leaderboardId, long score) => Scores.Add((leaderboardId, score));
+}
+
+/// <summary>Records channels and scheduled reminders.</summary>
+public sealed class RecordingNotifications : INotifications
+{
+    public List<NotificationChannel> Channels { get; } = new();
+
+    public List<ScheduledNotification> Scheduled { get; } = new();
+
+    public int CancelCount { get; private set; }
+
+    public void RegisterChannel(NotificationChannel channel) => Channels.Add(channel);
+
+    public void Schedule(ScheduledNotification notification) => Scheduled.Add(notification);
+
+    public void CancelAll()
+    {
+        CancelCount++;
+        Scheduled.Clear();
+    }
+}
+
+/// <summary>Shows nothing; each Show reports <see cref="Result"/> to the listeners in the next frame.</summary>
+public sealed class RecordingAds : IRewardedAds
+{
+    private readonly List<IRewardedAdsListener> listeners = new();
+    private readonly Queue<string> pending = new();
+
+    public ShowResult Result { get; set; } = ShowResult.Finished;
+
+    public bool Ready { get; set; } = true;
+
+    public List<string> Shown { get; } = new();
+
+    public (string gameId, bool testMode)? Initialized { get; private set; }
+
+    public void AddListener(IRewardedAdsListener listener)
+    {
+        if (!listeners.Contains(listener))
+            listeners.Add(listener);
+    }
+
+    public void RemoveListener(IRewardedAdsListener listener) => listeners.Remove(listener);
+
+    public void Initialize(string gameId, bool testMode) => Initialized = (gameId, testMode);
+
+    public bool IsReady(string placementId) => Ready;
+
+    public void Show(string placementId)
+    {
+        Shown.Add(placementId);
+        pending.Enqueue(placementId);
+    }
+
+    /// <summary>Delivers finished videos; the headless host calls it at the start of each frame.</summary>
+    public void Deliver()
+    {
+        while (pending.Count > 0)
+        {
+            var p = pending.Dequeue();
+            foreach (var l in listeners.ToArray())
+                l.OnAdFinished(p, Result);
+        }
+    }
+}
+
+/// <summary>Returns text as given; the desktop shapes at draw time.</summary>
+public sealed class PassThroughShaper : IArabicShaper
+{
+    public string Shape(string logical) => logical;
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Tollo.Engine;
+
+/// <summary>One frame of input as a host samples it. Positions are screen pixels with the origin at the bottom left.</summary>
+public sealed class InputState
+{
+    /// <summary>The primary pointer went down this frame.</summary>
+    public bool pointerDown;
+
+    /// <summary>The primary pointer is held (including the frame it went down).</summary>
+    public bool pointerHeld;
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool pointerUp;
+
+    public Vector2 pointerPosition;
+
+    /// <summary>Wheel or two-finger scroll this frame.</summary>
+    public float scrollDelta;
+
+    public readonly HashSet<KeyCode> keysDown = new();
+    public readonly HashSet<KeyCode> keysHeld = new();
+    public readonly HashSet<KeyCode> keysUp = new();
+
+    /// <summary>A copy with the pointer removed, for a press the interface has taken.</summary>
+    public InputState WithoutPointer()
+    {
+        var s = new InputState { pointerPosition = pointerPosition, scrollDelta = scrollDelta };
+        s.keysDown.UnionWith(keysDown);
+        s.keysHeld.UnionWith(keysHeld);
+        s.keysUp.UnionWith(keysUp);
+        return s;
+    }
+
+    public InputState Clone()
+    {
+        var s = WithoutPointer();
+        s.pointerDown = pointerDown;
+        s.pointerHeld = pointerHeld;
+        s.pointerUp = pointerUp;
+        return s;
+    }
+}

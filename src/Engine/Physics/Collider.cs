@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Tollo.Engine;
+
+/// <summary>A solid or trigger volume of an object, used by ray casts and trigger contacts.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>A trigger reports contacts but is still hit by ray casts, as the grid games expect of their floor cells.</summary>
+    public bool isTrigger;
+
+    /// <summary>World-space axis-aligned bounds.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>Distance along a unit ray to the first surface, or null when missed or when the origin lies inside.</summary>
+    internal abstract float? IntersectRay(Vector3 origin, Vector3 unitDir, out Vector3 normal);
+
+    internal bool Usable => enabled && !isDestroyed && gameObject.activeInHierarchy;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Tollo.Engine;
+
+/// <summary>
+/// Finds trigger contacts once a frame: a contact begins when two colliders, at least one a trigger, overlap with
+/// positive volume, and ends when they stop (or one of them is disabled, hidden or destroyed). A uniform grid keeps the
+/// pair search near linear for a few thousand colliders.
+/// </summary>
+internal sealed class PhysicsWorld
+{
+    private const float Touch = 1e-4f;
+    private const float CellSize = 2f;
+    private HashSet<(Collider, Collider)> contacts = new();
+    private readonly List<Collider> colliders = new();
+
+    public IEnumerable<Collider> Colliders
+    {
+        get
+        {
+            colliders.RemoveAll(c => c.isDestroyed);
+            return colliders;
+        }
+    }
+
+    public void Track(Collider c) => colliders.Add(c);
+
+    public void Forget(Component c)
+    {
+        if (c is Collider col)
+            colliders.Remove(col);
+    }
+
+    public void ResetContacts() => contacts.Clear();
+
+    public void DispatchTriggers(IReadOnlyList<Component> all)
+    {
+        var live = new List<(Collider c, Bounds b)>();
+        foreach (var c in colliders)
+            if (c.Usable)
+                live.Add((c, c.bounds));
+
+        var now = new HashSet<(Collider, Collider)>();
+        var grid = new Dictionary<(int, int, int), List<int>>();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var (lo, hi) = Cells(live[i].b);
+            for (int x = lo.x; x <= hi.x; x++)
+                for (int y = lo.y; y <= hi.y; y++)
+                    for (int z = lo.z; z <= hi.z; z++)
+                    {
+                        if (!grid.TryGetValue((x, y, z), out var list))
+                            grid[(x, y, z)] = list = new List<int>();
+                        foreach (var j in list)
+                        {
+                            var a = live[j];
+                            var b = live[i];
+                            if (!a.c.isTrigger && !b.c.isTrigger)
+                                continue;
+                            if (a.c.gameObject == b.c.gameObject || !Overlap(a.b, b.b))
+                                continue;
+                            now.Add(Order(a.c, b.c));
+                        }
+                        list.Add(i);
+                    }
+        }
+
+        var previous = contacts;
+        contacts = now;
+        foreach (var pair in previous)
+            if (!now.Contains(pair))
+                Notify(pair.Item1, pair.Item2, enter: false);
+        foreach (var pair in now)
+            if (!previous.Contains(pair))
+                Notify(pair.Item1, pair.Item2, enter: true);
+    }
+
+    private static void Notify(Collider a, Collider b, bool enter)
+    {
+        Send(a, b, enter);
+        Send(b, a, enter);
+    }
+
+    private static void Send(Collider self, Collider other, bool enter)
+    {
+        if (self.isDestroyed)
+            return;
+        foreach (var comp in self.gameObject.components.ToArray())
+        {
+            if (comp is not Behaviour beh || !beh.awoken || beh.isDestroyed)
+                continue;
+            if (enter)
+                beh.OnTriggerEnter(other);
+            else
+                beh.OnTriggerExit(other);
+        }
+    }
+
+    private static (Collider, Collider) Order(Collider a, Collider b) =>
+        a.GetInstanceID() < b.GetInstanceID() ? (a, b) : (b, a);
+
+    private static bool Overlap(Bounds a, Bounds b)
+    {
+        var lo = Vector3.Max(a.min, b.min);
+        var hi = Vector3.Min(a.max, b.max);
+        return hi.X - lo.X > Touch && hi.Y - lo.Y > Touch && hi.Z - lo.Z > Touch;
+    }
+
+    private static ((int x, int y, int z) lo, (int x, int y, int z) hi) Cells(Bounds b)
+    {
+        static int F(float v) => (int)MathF.Floor(v / CellSize);
+        var lo = b.min;
+        var hi = b.max;
+        return ((F(lo.X), F(lo.Y), F(lo.Z)), (F(hi.X), F(hi.Y), F(hi.Z)));
+    }
+}

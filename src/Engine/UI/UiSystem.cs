@@ -1,0 +1,210 @@
+using System.Numerics;
+using Tollo.Engine.Hosting;
+
+namespace Tollo.Engine.UI;
+
+/// <summary>
+/// Lays out canvases, finds what the pointer is over, and turns presses into button clicks, scroll drags and scrollbar
+/// moves. A press that starts on an interface graphic belongs to the interface until the pointer is lifted: the game does
+/// not see it.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 20f;
+    private readonly Runtime runtime;
+    private bool captured;
+    private Vector2 pressCanvas;
+    private Vector2 lastCanvas;
+    private Button? pressedButton;
+    private ScrollView? dragCandidate;
+    private Scrollbar? barCandidate;
+    private bool dragging;
+    private Button? hovered;
+
+    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>True while the current press belongs to the interface.</summary>
+    public bool pointerCaptured => captured;
+
+    internal void ResetPointer()
+    {
+        captured = false;
+        pressedButton = null;
+        dragCandidate = null;
+        barCandidate = null;
+        dragging = false;
+        hovered = null;
+    }
+
+    internal InputState Process(InputState raw)
+    {
+        LayoutAll();
+        var canvasPos = Canvas.ScreenToCanvas(raw.pointerPosition);
+        var hit = HitTest(canvasPos);
+        UpdateHover(hit);
+
+        if (raw.pointerDown)
+        {
+            ResetPointer();
+            if (hit is not null)
+            {
+                captured = true;
+                pressCanvas = lastCanvas = canvasPos;
+                pressedButton = FindUp<Button>(hit.gameObject, b => b.IsInteractable());
+                dragCandidate = FindUp<ScrollView>(hit.gameObject, s => s.isActiveAndEnabled);
+                barCandidate = FindUp<Scrollbar>(hit.gameObject, s => s.interactable && s.isActiveAndEnabled);
+                if (pressedButton is not null)
+                    pressedButton.isPressed = true;
+                if (barCandidate is not null && pressedButton is null)
+                    barCandidate.DragTo(canvasPos.X);
+            }
+        }
+
+        if (captured && (raw.pointerHeld || raw.pointerUp))
+        {
+            var delta = canvasPos - lastCanvas;
+            lastCanvas = canvasPos;
+            if (barCandidate is not null && pressedButton is null)
+                barCandidate.DragTo(canvasPos.X);
+            else if (dragCandidate is not null)
+            {
+                if (!dragging && MathF.Abs(canvasPos.X - pressCanvas.X) > DragThreshold)
+                {
+                    // A drag turns the press into a scroll, so a card's button does not also fire.
+                    dragging = true;
+                    if (pressedButton is not null)
+                        pressedButton.isPressed = false;
+                    pressedButton = null;
+                    dragCandidate.BeginDrag();
+                    delta = canvasPos - pressCanvas;
+                }
+                if (dragging)
+                    dragCandidate.Drag(delta.X, Time.deltaTime);
+            }
+        }
+
+        if (raw.scrollDelta != 0 && hit is not null && FindUp<ScrollView>(hit.gameObject, s => s.isActiveAndEnabled) is { } wheelView)
+            wheelView.Scroll(raw.scrollDelta);
+
+        bool hideFromGame = captured;
+        if (raw.pointerUp && captured)
+        {
+            var button = pressedButton;
+            if (button is not null)
+            {
+                button.isPressed = false;
+                if (hit is not null && FindUp<Button>(hit.gameObject, b => b == button) is not null)
+                    button.Click();
+            }
+            if (dragging)
+                dragCandidate?.EndDrag();
+            ResetPointer();
+        }
+        return hideFromGame ? raw.WithoutPointer() : raw;
+    }
+
+    private void UpdateHover(Graphic? hit)
+    {
+        var b = hit is null ? null : FindUp<Button>(hit.gameObject, x => x.IsInteractable());
+        if (hovered == b)
+            return;
+        if (hovered is not null)
+            hovered.isHighlighted = false;
+        hovered = b;
+        if (b is not null)
+            b.isHighlighted = true;
+    }
+
+    /// <summary>Lays out every active horizontal layout, parents before children.</summary>
+    public void LayoutAll()
+    {
+        foreach (var l in runtime.FindObjectsOfType<HorizontalLayout>(includeInactive: false))
+            if (l.enabled)
+                l.Layout();
+    }
+
+    /// <summary>The top-most graphic under a canvas point that takes the pointer, or null.</summary>
+    public Graphic? HitTest(Vector2 canvasPoint)
+    {
+        Graphic? top = null;
+        foreach (var item in BuildDrawList())
+        {
+            var g = item.graphic;
+            if (!g.raycastTarget || !item.canvasRect.Contains(canvasPoint))
+                continue;
+            if (!GroupsAllow(g.gameObject, cg => cg.blocksRaycasts))
+                continue;
+            top = g;
+        }
+        return top;
+    }
+
+    /// <summary>Every visible graphic of every canvas in drawing order (lower sorting orders first, parents before children).</summary>
+    public List<UiDrawItem> BuildDrawList()
+    {
+        var list = new List<UiDrawItem>();
+        var canvases = runtime.FindObjectsOfType<Canvas>(includeInactive: false)
+            .Where(c => c.enabled && c.isRootCanvas)
+            .OrderBy(c => c.sortingOrder)
+            .ToList();
+        foreach (var c in canvases)
+            Collect(c.gameObject, 1f, 1f, list);
+        return list;
+    }
+
+    private static void Collect(GameObject go, float alpha, float scale, List<UiDrawItem> list)
+    {
+        if (!go.activeSelf)
+            return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null)
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            scale *= MathF.Abs(go.transform.localScale.Y);
+            var rect = rt.DrawSpace().Apply(rt.rect);
+            foreach (var g in go.GetComponents<Graphic>())
+            {
+                if (!g.enabled)
+                    continue;
+                var button = go.GetComponent<Button>() is { } b && (b.targetGraphic ?? go.GetComponent<Image>()) == g ? b : null;
+                var tint = button?.CurrentTint() ?? Color.white;
+                var drawRect = rect;
+                if (button is { isPressed: true } && button.pressedScale != 1f)
+                {
+                    var c = rect.center;
+                    float w = rect.width * button.pressedScale, h = rect.height * button.pressedScale;
+                    drawRect = new Rect(c.X - w / 2, c.Y - h / 2, w, h);
+                }
+                list.Add(new UiDrawItem(g, drawRect, alpha, tint, scale));
+            }
+        }
+        foreach (var child in go.transform.ChildList)
+            Collect(child.gameObject, alpha, scale, list);
+    }
+
+    /// <summary>True when every canvas group from the object up (until one ignores its parents) passes the test.</summary>
+    internal static bool GroupsAllow(GameObject go, Func<CanvasGroup, bool> test)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g is null)
+                continue;
+            if (!test(g))
+                return false;
+            if (g.ignoreParentGroups)
+                break;
+        }
+        return true;
+    }
+
+    private static T? FindUp<T>(GameObject go, Func<T, bool> ok) where T : Component
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<T>() is { } c && ok(c))
+                return c;
+        return null;
+    }
+}
