@@ -1,0 +1,54 @@
+using Tollo.Levels;
+
+namespace Tollo.LevelTools;
+
+/// <summary>Picks the levels of each set from the candidates: lessons first, then rising difficulty, hardest set from the top.</summary>
+internal static class SetAssembler
+{
+    public static List<(string Name, List<GeneratedLevel> Levels)> Assemble(FamilyPlan plan, List<(string Kind, GeneratedLevel Level)> pool)
+    {
+        var used = new HashSet<GeneratedLevel>();
+        var lessons = new List<GeneratedLevel>();
+        foreach ((string kind, Func<GeneratedLevel, bool> test) in plan.Lessons)
+        {
+            GeneratedLevel? pick = pool.Where(p => p.Kind == kind && !used.Contains(p.Level) && test(p.Level))
+                .Select(p => p.Level).OrderBy(l => l.Metrics.Score).ThenBy(l => l.Seed).FirstOrDefault();
+            if (pick != null)
+            {
+                lessons.Add(pick);
+                used.Add(pick);
+            }
+        }
+
+        // The same small room can come out of several kinds; each layout ships once.
+        var seenText = lessons.Select(l => BoxLevelFormat.Format(l.Level)).ToHashSet();
+        var unique = pool.Where(p => seenText.Add(BoxLevelFormat.Format(p.Level.Level))).ToList();
+        var lessonOnly = plan.Kinds.Where(k => k.LessonOnly).Select(k => k.Name).ToHashSet();
+        var rest = unique.Where(p => !used.Contains(p.Level) && !lessonOnly.Contains(p.Kind) && p.Level.Metrics.Score >= plan.MinScore)
+            .Select(p => p.Level).OrderBy(l => l.Metrics.Score).ThenBy(l => l.Seed).ToList();
+        int count = plan.Count;
+        int hardCount = Math.Min(count, rest.Count / 3);
+        var hard = rest.Skip(rest.Count - hardCount).ToList();
+        var below = rest.Take(rest.Count - hardCount).ToList();
+        int split = below.Count * 6 / 10;
+        var medium = Spread(below.Skip(split).ToList(), count);
+        var easy = lessons.Concat(Spread(below.Take(split).ToList(), count - lessons.Count)).ToList();
+        return
+        [
+            (plan.Sets[0], easy),
+            (plan.Sets[1], medium),
+            (plan.Sets[2], hard),
+        ];
+    }
+
+    // Evenly spaced picks from a list sorted by difficulty, so a set climbs across the whole band.
+    private static List<GeneratedLevel> Spread(List<GeneratedLevel> band, int count)
+    {
+        if (band.Count <= count)
+        {
+            return band;
+        }
+
+        return Enumerable.Range(0, count).Select(i => band[(int)Math.Round(i * (band.Count - 1) / (double)(count - 1))]).ToList();
+    }
+}
