@@ -58,17 +58,30 @@ internal sealed class RoutineScheduler
         parked.Clear();
     }
 
+    /// <summary>
+    /// Resumes the ready routines. A routine that throws ends there; the others still resume in this frame so that
+    /// one faulty routine does not shift everyone else's timing, and the first error is rethrown after the walk.
+    /// </summary>
     private void Walk(Func<Coroutine, bool> ready)
     {
         walking = true;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         try
         {
             for (int i = 0; i < running.Count; i++)
             {
                 var co = running[i];
-                if (co.isDone || !ready(co))
-                    continue;
-                Advance(co);
+                try
+                {
+                    if (co.isDone || !ready(co))
+                        continue;
+                    Advance(co);
+                }
+                catch (Exception e)
+                {
+                    co.Finish();
+                    failure ??= System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                }
             }
         }
         finally
@@ -78,10 +91,24 @@ internal sealed class RoutineScheduler
             running.AddRange(parked.Where(c => !c.isDone));
             parked.Clear();
         }
+        failure?.Throw();
     }
 
-    /// <summary>Runs a routine until it yields a wait or ends; nested iterators run inline.</summary>
+    /// <summary>Runs a routine until it yields a wait or ends; nested iterators run inline. A routine that throws is over.</summary>
     private static void Advance(Coroutine co)
+    {
+        try
+        {
+            Step(co);
+        }
+        catch
+        {
+            co.Finish();
+            throw;
+        }
+    }
+
+    private static void Step(Coroutine co)
     {
         co.wait = Coroutine.WaitKind.None;
         co.condition = null;
