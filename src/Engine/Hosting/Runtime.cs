@@ -100,8 +100,16 @@ public sealed partial class Runtime
         ApplyLoad();
     }
 
-    /// <summary>Tells every behaviour that the app gained or lost focus, or was paused or is quitting.</summary>
-    public void BroadcastApplicationEvent(Action<Behaviour> call)
+    /// <summary>Tells every behaviour that the app gained or lost focus.</summary>
+    public void NotifyFocus(bool hasFocus) => BroadcastApplicationEvent(b => b.OnApplicationFocus(hasFocus));
+
+    /// <summary>Tells every behaviour that the app was paused or resumed.</summary>
+    public void NotifyPause(bool paused) => BroadcastApplicationEvent(b => b.OnApplicationPause(paused));
+
+    /// <summary>Tells every behaviour that the app is quitting.</summary>
+    public void NotifyQuit() => BroadcastApplicationEvent(b => b.OnApplicationQuit());
+
+    private void BroadcastApplicationEvent(Action<Behaviour> call)
     {
         foreach (var b in behaviours.ToArray())
             if (b.awoken && !b.isDestroyed)

@@ -31,6 +31,45 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The ray through a screen point (pixels, origin bottom left): the way a tap picks things in the world.</summary>
+    public (System.Numerics.Vector3 origin, System.Numerics.Vector3 direction) ScreenPointToRay(System.Numerics.Vector2 screen)
+    {
+        var t = transform;
+        float x = Screen.width == 0 ? 0 : screen.X / Screen.width * 2f - 1f;
+        float y = Screen.height == 0 ? 0 : screen.Y / Screen.height * 2f - 1f;
+        if (orthographic)
+        {
+            var origin = t.position + t.right * (x * orthographicSize * aspect) + t.up * (y * orthographicSize);
+            return (origin, t.forward);
+        }
+        float tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var dir = System.Numerics.Vector3.Normalize(t.forward + t.right * (x * tan * aspect) + t.up * (y * tan));
+        return (t.position, dir);
+    }
+
+    /// <summary>The screen point (pixels, origin bottom left) where a world point appears.</summary>
+    public System.Numerics.Vector2 WorldToScreenPoint(System.Numerics.Vector3 world)
+    {
+        var t = transform;
+        var rel = world - t.position;
+        float rx = System.Numerics.Vector3.Dot(rel, t.right);
+        float ry = System.Numerics.Vector3.Dot(rel, t.up);
+        float x, y;
+        if (orthographic)
+        {
+            x = rx / (orthographicSize * aspect);
+            y = ry / orthographicSize;
+        }
+        else
+        {
+            float depth = MathF.Max(1e-4f, System.Numerics.Vector3.Dot(rel, t.forward));
+            float tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            x = rx / (depth * tan * aspect);
+            y = ry / (depth * tan);
+        }
+        return new System.Numerics.Vector2((x + 1f) * 0.5f * Screen.width, (y + 1f) * 0.5f * Screen.height);
+    }
+
     /// <summary>Width over height of the screen.</summary>
     public float aspect => Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
 }

@@ -7,7 +7,7 @@ public sealed class Projector : Component
     public float orthographicSize = 0.6f;
 
     /// <summary>How dark the centre is, 0..1.</summary>
-    public float strength = 0.35f;
+    public float strength = 0.5f;
 
     /// <summary>The height of the floor it falls on, in world units.</summary>
     public float floorHeight;

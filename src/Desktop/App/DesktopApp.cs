@@ -1,0 +1,194 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Raylib_cs;
+using Tollo.Desktop.Audio;
+using Tollo.Desktop.Cli;
+using Tollo.Desktop.Platform;
+using Tollo.Desktop.Render;
+using Tollo.Desktop.Store;
+using Tollo.Engine;
+using Tollo.Engine.Hosting;
+
+namespace Tollo.Desktop.App;
+
+/// <summary>The window and its frame loop: sample input, run one engine frame, draw it, repeat.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    private const float FixedStep = 1f / 60f;
+    private readonly CommandLineOptions options;
+    private readonly StoreOpenResult store;
+    private readonly IPrefs prefs;
+    private readonly WindowSettings windowSettings;
+    private readonly RewardedBreak ads;
+    private readonly DesktopNotifications notifications;
+    private readonly LocalGameServices gameServices;
+    private readonly Runtime runtime;
+    private readonly Stopwatch started = Stopwatch.StartNew();
+    private RaylibAudio? audio;
+    private GpuResources? gpu;
+    private SceneRenderer? scene;
+    private CanvasRenderer? canvas;
+    private ITextDrawer? text;
+    private Overlays? overlays;
+    private bool hadFocus;
+    private bool focused = true;
+
+    public DesktopApp(CommandLineOptions options, StoreOpenResult store, IPrefs prefs, BuildRegistry registry)
+    {
+        this.options = options;
+        this.store = store;
+        this.prefs = prefs;
+        windowSettings = new WindowSettings(prefs);
+        var clock = new DesktopClock();
+        ads = new RewardedBreak(options.TestAds);
+        notifications = new DesktopNotifications(clock);
+        gameServices = new LocalGameServices(prefs);
+        var services = new ServiceSet
+        {
+            Prefs = prefs,
+            Clock = clock,
+            Device = new DesktopDevice(),
+            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            Urls = new ProcessUrlOpener(),
+            Ads = ads,
+            Notifications = notifications,
+            GameServices = gameServices,
+            ArabicShaper = new PassThroughShaper(),
+        };
+        audio = null;
+        runtime = new Runtime(registry, services, new DeferredAudio(() => audio)) { rethrowExceptions = false };
+    }
+
+    /// <summary>Milliseconds from process start to the first frame shown, for the start-up benchmark.</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+
+    public int Run(int startIndex)
+    {
+        var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(size.Width, size.Height, "Tollo");
+        Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen)
+            Raylib.ToggleFullscreen();
+        audio = new RaylibAudio();
+        gpu = new GpuResources();
+        scene = new SceneRenderer(gpu);
+        text = TextDrawers.Create();
+        canvas = new CanvasRenderer(gpu, text);
+        overlays = new Overlays(text, ads, store.Message);
+        gameServices.Unlocked += overlays.ShowAchievement;
+
+        UpdateScreenSize();
+        runtime.Activate();
+        Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
+        runtime.Boot(startIndex);
+
+        var input = new DesktopInput(options.ScriptEvents);
+        bool fixedTime = input.HasScript || options.Frames is not null;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            UpdateFocus();
+            UpdateScreenSize();
+            float real = Raylib.GetFrameTime();
+            ads.Tick(Math.Clamp(real, 0f, 0.1f));
+            notifications.Tick();
+            audio.Tick();
+            bool paused = !focused || ads.Showing is not null;
+            var state = input.Sample(frame, runtime.screenHeight, acceptMouse: !paused);
+            if (ads.Showing is not null && state.pointerUp && overlays.HitsBreakClose(state.pointerPosition, runtime.screenHeight))
+                ads.Close();
+            screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
+            if (paused)
+                DrawFrame();
+            else
+                runtime.RunFrame(fixedTime ? FixedStep : Math.Clamp(real, 1f / 240f, 1f / 20f), state, DrawFrame);
+            frame++;
+            if (frame == 1)
+                FirstFrameMs = started.Elapsed.TotalMilliseconds;
+            if (options.Frames is int n && frame >= n)
+                break;
+        }
+        windowSettings.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Screenshot is not null && options.Frames is null)
+        {
+            screenshotThisFrame = true;
+            DrawFrame();
+        }
+        runtime.NotifyQuit();
+        return 0;
+    }
+
+    private bool screenshotThisFrame;
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        scene!.Draw(runtime);
+        canvas!.Draw(runtime);
+        overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
+        Raylib.EndDrawing();
+        if (screenshotThisFrame)
+            SaveScreenshot(options.Screenshot!);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleFullscreen();
+        if (ads.Showing is not null && Raylib.IsKeyPressed(KeyboardKey.Escape))
+            ads.Close();
+    }
+
+    /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
+    private void UpdateFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now)
+            hadFocus = true;
+        bool effective = now || !hadFocus;
+        if (effective == focused)
+            return;
+        focused = effective;
+        audio?.SetPaused(!focused);
+        runtime.NotifyFocus(focused);
+        runtime.NotifyPause(!focused);
+    }
+
+    private void UpdateScreenSize()
+    {
+        runtime.screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        runtime.screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    public void Dispose()
+    {
+        text?.Dispose();
+        scene?.Dispose();
+        gpu?.Dispose();
+        audio?.Dispose();
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+
+    /// <summary>Forwards to the raylib backend once the window (and so the audio device) exists.</summary>
+    private sealed class DeferredAudio(Func<RaylibAudio?> backend) : IAudioBackend
+    {
+        public void Play(AudioSource source) => backend()?.Play(source);
+        public void Stop(AudioSource source) => backend()?.Stop(source);
+        public void Pause(AudioSource source) => backend()?.Pause(source);
+        public void UnPause(AudioSource source) => backend()?.UnPause(source);
+        public void Refresh(AudioSource source) => backend()?.Refresh(source);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Desktop.Cli;
+using Tollo.Engine;
+
+namespace Tollo.Desktop.App;
+
+/// <summary>
+/// Samples the mouse (the finger) and the keyboard into the engine's input, with the y axis flipped so the origin is at
+/// the bottom left. A replayed script adds its timed presses, moves and keys on top.
+/// </summary>
+internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
+{
+    private readonly IReadOnlyList<InputEvent> events = InputScript.Expand(script);
+    private int next;
+    private bool scriptHeld;
+    private Vector2 scriptPointer;
+    private readonly HashSet<KeyCode> scriptKeysUpNext = new();
+
+    public bool HasScript => events.Count > 0;
+
+    public InputState Sample(int frameIndex, int screenHeight, bool acceptMouse)
+    {
+        var s = new InputState();
+        var mouse = Raylib.GetMousePosition();
+        if (acceptMouse)
+        {
+            s.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            s.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            s.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            s.pointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
+            s.scrollDelta = Raylib.GetMouseWheelMove();
+            foreach (var (rl, key) in KeyMap.Keys)
+            {
+                if (Raylib.IsKeyPressed(rl))
+                    s.keysDown.Add(key);
+                if (Raylib.IsKeyDown(rl))
+                    s.keysHeld.Add(key);
+                if (Raylib.IsKeyReleased(rl))
+                    s.keysUp.Add(key);
+            }
+        }
+        ApplyScript(frameIndex, screenHeight, s);
+        return s;
+    }
+
+    private void ApplyScript(int frameIndex, int screenHeight, InputState s)
+    {
+        foreach (var k in scriptKeysUpNext)
+            s.keysUp.Add(k);
+        scriptKeysUpNext.Clear();
+        if (scriptHeld)
+        {
+            s.pointerHeld = true;
+            s.pointerPosition = scriptPointer;
+        }
+        while (next < events.Count && events[next].Frame <= frameIndex)
+        {
+            var e = events[next++];
+            var p = new Vector2(e.X, screenHeight - e.Y);
+            switch (e.Kind)
+            {
+                case InputEventKind.Down:
+                    scriptHeld = true;
+                    s.pointerDown = s.pointerHeld = true;
+                    s.pointerPosition = scriptPointer = p;
+                    break;
+                case InputEventKind.Move:
+                    s.pointerHeld = scriptHeld;
+                    s.pointerPosition = scriptPointer = p;
+                    break;
+                case InputEventKind.Up:
+                    scriptHeld = false;
+                    s.pointerHeld = false;
+                    s.pointerUp = true;
+                    s.pointerPosition = scriptPointer = p;
+                    break;
+                case InputEventKind.Key when e.Key is { } key:
+                    var code = KeyMap.FromScript(key);
+                    s.keysDown.Add(code);
+                    s.keysHeld.Add(code);
+                    scriptKeysUpNext.Add(code);
+                    break;
+            }
+        }
+    }
+}

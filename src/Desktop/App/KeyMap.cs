@@ -1,0 +1,42 @@
+using Raylib_cs;
+using Tollo.Desktop.Cli;
+using Tollo.Engine;
+
+namespace Tollo.Desktop.App;
+
+/// <summary>The keyboard keys the game listens to, in raylib's names and the engine's.</summary>
+internal static class KeyMap
+{
+    public static readonly (KeyboardKey raylib, KeyCode engine)[] Keys =
+    [
+        (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.W, KeyCode.W), (KeyboardKey.A, KeyCode.A), (KeyboardKey.S, KeyCode.S), (KeyboardKey.D, KeyCode.D),
+        (KeyboardKey.Z, KeyCode.Z), (KeyboardKey.Y, KeyCode.Y), (KeyboardKey.R, KeyCode.R),
+        (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
+        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+        (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.LeftAlt, KeyCode.LeftAlt),
+    ];
+
+    public static KeyCode FromScript(ScriptKey key) => key switch
+    {
+        ScriptKey.Left => KeyCode.LeftArrow,
+        ScriptKey.Right => KeyCode.RightArrow,
+        ScriptKey.Up => KeyCode.UpArrow,
+        ScriptKey.Down => KeyCode.DownArrow,
+        ScriptKey.W => KeyCode.W,
+        ScriptKey.A => KeyCode.A,
+        ScriptKey.S => KeyCode.S,
+        ScriptKey.D => KeyCode.D,
+        ScriptKey.Space => KeyCode.Space,
+        ScriptKey.Enter => KeyCode.Return,
+        ScriptKey.Escape => KeyCode.Escape,
+        ScriptKey.Backspace => KeyCode.Backspace,
+        ScriptKey.Z => KeyCode.Z,
+        ScriptKey.Y => KeyCode.Y,
+        ScriptKey.R => KeyCode.R,
+        ScriptKey.Tab => KeyCode.Tab,
+        _ => KeyCode.None,
+    };
+}

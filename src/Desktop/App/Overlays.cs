@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Desktop.Platform;
+using Tollo.Desktop.Render;
+using EngineColor = Tollo.Engine.Color;
+
+namespace Tollo.Desktop.App;
+
+/// <summary>What the window itself draws over the game: the one-time store message, achievement toasts, the rewarded break card.</summary>
+internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? storeMessage)
+{
+    private readonly Queue<string> toasts = new();
+    private double messageUntil = storeMessage is null ? 0 : Raylib.GetTime() + 8;
+    private double toastUntil;
+    private string? toast;
+
+    public void ShowAchievement(string id) => toasts.Enqueue(id);
+
+    public void Draw(int w, int h)
+    {
+        float unit = MathF.Min(w / 1080f, h / 1920f);
+        double now = Raylib.GetTime();
+        if (storeMessage is not null && now < messageUntil)
+            Banner(storeMessage, w, unit, 40 * unit, new EngineColor(0.55f, 0.25f, 0.3f, 0.92f));
+        if (toast is null && toasts.Count > 0)
+        {
+            toast = "Achievement unlocked: " + toasts.Dequeue();
+            toastUntil = now + 3;
+        }
+        if (toast is not null)
+        {
+            Banner(toast, w, unit, h - 200 * unit, new EngineColor(0.25f, 0.35f, 0.55f, 0.92f));
+            if (now >= toastUntil)
+                toast = null;
+        }
+        if (ads.Showing is not null)
+            DrawBreak(w, h, unit);
+    }
+
+    /// <summary>True when a release at this pointer position (origin bottom left) hits the break card's close button.</summary>
+    public bool HitsBreakClose(Vector2 pointer, int screenHeight)
+    {
+        var r = CloseRect(Raylib.GetScreenWidth(), MathF.Min(Raylib.GetScreenWidth() / 1080f, screenHeight / 1920f));
+        var p = new Vector2(pointer.X, screenHeight - pointer.Y);
+        return Raylib.CheckCollisionPointRec(p, r);
+    }
+
+    private void Banner(string message, int w, float unit, float y, EngineColor color)
+    {
+        var r = new Rectangle(40 * unit, y, w - 80 * unit, 130 * unit);
+        Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
+        text.DrawText(message, null, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    private void DrawBreak(int w, int h, float unit)
+    {
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(60, 50, 110, 245));
+        var centre = new Vector2(w / 2f, h / 2f);
+        float t = (float)Raylib.GetTime();
+        // A slow breathing ring makes the wait feel like a pause rather than a freeze.
+        float ring = 220 * unit * (1f + 0.05f * MathF.Sin(t * 2f));
+        Raylib.DrawCircleV(centre, ring, new Raylib_cs.Color(255, 255, 255, 30));
+        float share = 1f - ads.Remaining / ads.Duration;
+        Raylib.DrawRing(centre, ring * 0.8f, ring * 0.88f, -90, -90 + 360 * share, 96, new Raylib_cs.Color(255, 214, 102, 255));
+        text.DrawText("Rewarded break", null, centre - new Vector2(0, 380 * unit), 80 * unit, EngineColor.white);
+        text.DrawText(MathF.Ceiling(MathF.Max(0, ads.Remaining)).ToString("0", System.Globalization.CultureInfo.InvariantCulture), null, centre, 140 * unit, EngineColor.white);
+        text.DrawText("Your reward arrives when the countdown ends", null, centre + new Vector2(0, 360 * unit), 40 * unit, new EngineColor(1, 1, 1, 0.85f));
+        var close = CloseRect(w, unit);
+        Raylib.DrawRectangleRounded(close, 0.5f, 12, new Raylib_cs.Color(255, 255, 255, 60));
+        text.DrawText("Close", null, new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    private static Rectangle CloseRect(int w, float unit) => new(w - 260 * unit, 50 * unit, 210 * unit, 100 * unit);
+}

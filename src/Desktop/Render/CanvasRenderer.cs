@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Engine;
+using Tollo.Engine.Hosting;
+using Tollo.Engine.Rendering;
+using Tollo.Engine.UI;
+using EngineColor = Tollo.Engine.Color;
+using Image = Tollo.Engine.UI.Image;
+
+namespace Tollo.Desktop.Render;
+
+/// <summary>Draws the canvases over the 3D view: rounded panels and buttons, pictures, fills and labels.</summary>
+internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
+{
+    public void Draw(Runtime runtime)
+    {
+        float s = Canvas.ScaleFactor();
+        int screenH = runtime.screenHeight;
+        foreach (var item in runtime.ui.BuildDrawList())
+        {
+            var r = item.canvasRect;
+            var rect = new Rectangle(r.x * s, screenH - (r.y + r.height) * s, r.width * s, r.height * s);
+            if (rect.Width <= 0.5f || rect.Height <= 0.5f)
+                continue;
+            var g = item.graphic;
+            float alpha = item.groupAlpha * g.color.a;
+            if (alpha <= 0.003f)
+                continue;
+            switch (g)
+            {
+                case Image img:
+                    DrawImage(img, rect, Multiply(g.color, item.tint) with { a = alpha * item.tint.a }, s * item.scale);
+                    break;
+                case TextLabel label:
+                    text.DrawLabel(label, rect, s * item.scale, item.groupAlpha);
+                    break;
+            }
+        }
+        foreach (var c in runtime.Components)
+            if (c is TextMesh3D t && t.isActiveAndEnabled && t.text.Length > 0)
+                DrawWorldText(t);
+    }
+
+    private void DrawWorldText(TextMesh3D t)
+    {
+        var cam = Tollo.Engine.Rendering.Camera.main;
+        if (cam is null)
+            return;
+        var centre = SceneRenderer.WorldToScreen(t.transform.position);
+        float pxPerUnit = Raylib.GetScreenHeight() / (cam.orthographic ? cam.orthographicSize * 2f : 10f);
+        text.DrawText(t.text, t.font, centre, t.characterSize * pxPerUnit * t.transform.lossyScale.Y, t.color);
+    }
+
+    private void DrawImage(Image img, Rectangle rect, EngineColor color, float pixelsPerUnit)
+    {
+        var tint = SceneRenderer.ToRl(color);
+        float radius = img.cornerRadius * pixelsPerUnit;
+        float roundness = radius <= 0 ? 0 : MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
+        if (img.shadow > 0)
+        {
+            float off = img.shadow * pixelsPerUnit;
+            var shadowRect = new Rectangle(rect.X, rect.Y + off, rect.Width, rect.Height);
+            var shade = new Raylib_cs.Color((byte)40, (byte)30, (byte)70, (byte)(50 * color.a));
+            Shape(img, shadowRect, roundness, shade);
+        }
+        var filled = Filled(img, rect);
+        if (img.sprite is not null)
+        {
+            var tex = gpu.TextureFor(img.sprite);
+            var dest = img.preserveAspect ? Fit(filled, tex.Width, tex.Height) : filled;
+            float u = img.fillMethod == FillMethod.Horizontal ? img.fillAmount : 1f;
+            float v = img.fillMethod == FillMethod.Vertical ? img.fillAmount : 1f;
+            var src = new Rectangle(0, tex.Height * (1 - v), tex.Width * u, tex.Height * v);
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, tint);
+        }
+        else if (img.fillMethod == FillMethod.Radial360)
+        {
+            var c = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            Raylib.DrawCircleSector(c, MathF.Min(rect.Width, rect.Height) / 2, -90, -90 + 360 * img.fillAmount, 64, tint);
+        }
+        else
+            Shape(img, filled, roundness, tint);
+        if (img.outline > 0)
+        {
+            float w = MathF.Max(1f, img.outline * pixelsPerUnit);
+            var oc = SceneRenderer.ToRl(img.outlineColor with { a = img.outlineColor.a * color.a });
+            if (img.ellipse)
+                Raylib.DrawEllipseLines((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, oc);
+            else
+                Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, w, oc);
+        }
+    }
+
+    private static void Shape(Image img, Rectangle rect, float roundness, Raylib_cs.Color tint)
+    {
+        if (img.ellipse)
+            Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
+        else if (roundness > 0)
+            Raylib.DrawRectangleRounded(rect, roundness, 16, tint);
+        else
+            Raylib.DrawRectangleRec(rect, tint);
+    }
+
+    private static Rectangle Filled(Image img, Rectangle rect) => img.fillMethod switch
+    {
+        FillMethod.Horizontal => rect with { Width = rect.Width * img.fillAmount },
+        FillMethod.Vertical => new Rectangle(rect.X, rect.Y + rect.Height * (1 - img.fillAmount), rect.Width, rect.Height * img.fillAmount),
+        _ => rect,
+    };
+
+    private static Rectangle Fit(Rectangle r, int w, int h)
+    {
+        float scale = MathF.Min(r.Width / w, r.Height / h);
+        float fw = w * scale, fh = h * scale;
+        return new Rectangle(r.X + (r.Width - fw) / 2, r.Y + (r.Height - fh) / 2, fw, fh);
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+}

@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tollo.Engine.Rendering;
+using EngineMesh = Tollo.Engine.Rendering.Mesh;
+using EngineTexture = Tollo.Engine.Rendering.Texture;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tollo.Desktop.Render;
+
+/// <summary>Uploads meshes and textures once and keeps them; a texture is uploaded again when its version changes.</summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<MeshShape, RlMesh> shapes = new();
+    private readonly Dictionary<EngineMesh, RlMesh> custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (RlTexture tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    private RlTexture white;
+
+    public GpuResources()
+    {
+        var img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    public RlTexture White => white;
+
+    public RlMesh MeshFor(EngineMesh mesh)
+    {
+        if (mesh.shape != MeshShape.Custom)
+        {
+            if (!shapes.TryGetValue(mesh.shape, out var m))
+                shapes[mesh.shape] = m = BuildShape(mesh.shape);
+            return m;
+        }
+        if (!custom.TryGetValue(mesh, out var c))
+            custom[mesh] = c = Upload(mesh.vertices, mesh.normals, mesh.uvs, mesh.triangles);
+        return c;
+    }
+
+    public RlTexture TextureFor(EngineTexture? t)
+    {
+        if (t is null)
+            return white;
+        if (textures.TryGetValue(t, out var entry))
+        {
+            if (entry.version == t.version)
+                return entry.tex;
+            fixed (byte* p = t.pixels)
+                Raylib.UpdateTexture(entry.tex, p);
+            textures[t] = (entry.tex, t.version);
+            return entry.tex;
+        }
+        RlTexture tex;
+        fixed (byte* p = t.pixels)
+        {
+            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        textures[t] = (tex, t.version);
+        return tex;
+    }
+
+    private static RlMesh BuildShape(MeshShape shape) => shape switch
+    {
+        MeshShape.Cube => Raylib.GenMeshCube(1, 1, 1),
+        MeshShape.RoundedCube => RoundedCube.Build(0.12f),
+        MeshShape.Plane => Raylib.GenMeshPlane(1, 1, 1, 1),
+        MeshShape.Quad => Quad(),
+        MeshShape.Sphere => Raylib.GenMeshSphere(0.5f, 18, 24),
+        MeshShape.Cylinder => Centered(Raylib.GenMeshCylinder(0.5f, 1f, 24)),
+        MeshShape.Cone => Centered(Raylib.GenMeshCone(0.5f, 1f, 24)),
+        _ => Raylib.GenMeshCube(1, 1, 1),
+    };
+
+    // Raylib's cylinder and cone stand on y = 0; the engine's shapes are centred on their origin.
+    private static RlMesh Centered(RlMesh m)
+    {
+        var v = (float*)m.Vertices;
+        for (int i = 0; i < m.VertexCount; i++)
+            v[i * 3 + 1] -= 0.5f;
+        Raylib.UpdateMeshBuffer(m, 0, v, m.VertexCount * 3 * sizeof(float), 0);
+        return m;
+    }
+
+    private static RlMesh Quad()
+    {
+        // A unit quad facing -z (towards a camera looking down +z), as interface-like world quads expect.
+        var verts = new System.Numerics.Vector3[] { new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0) };
+        var normals = Enumerable.Repeat(new System.Numerics.Vector3(0, 0, -1), 4).ToArray();
+        var uvs = new System.Numerics.Vector2[] { new(0, 1), new(1, 1), new(1, 0), new(0, 0) };
+        return Upload(verts, normals, uvs, [0, 2, 1, 0, 3, 2]);
+    }
+
+    public static RlMesh Upload(System.Numerics.Vector3[] vertices, System.Numerics.Vector3[] normals, System.Numerics.Vector2[] uvs, int[] triangles)
+    {
+        var m = new RlMesh { VertexCount = vertices.Length, TriangleCount = triangles.Length / 3 };
+        m.Vertices = (float*)NativeMemory.Alloc((nuint)(vertices.Length * 3 * sizeof(float)));
+        m.Normals = (float*)NativeMemory.Alloc((nuint)(vertices.Length * 3 * sizeof(float)));
+        m.TexCoords = (float*)NativeMemory.Alloc((nuint)(vertices.Length * 2 * sizeof(float)));
+        m.Indices = (ushort*)NativeMemory.Alloc((nuint)(triangles.Length * sizeof(ushort)));
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            m.Vertices[i * 3] = vertices[i].X;
+            m.Vertices[i * 3 + 1] = vertices[i].Y;
+            m.Vertices[i * 3 + 2] = vertices[i].Z;
+            m.Normals[i * 3] = normals[i].X;
+            m.Normals[i * 3 + 1] = normals[i].Y;
+            m.Normals[i * 3 + 2] = normals[i].Z;
+            m.TexCoords[i * 2] = uvs[i].X;
+            m.TexCoords[i * 2 + 1] = uvs[i].Y;
+        }
+        for (int i = 0; i < triangles.Length; i++)
+            m.Indices[i] = checked((ushort)triangles[i]);
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (t, _) in textures.Values)
+            Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(white);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Engine.UI;
+using EngineColor = Tollo.Engine.Color;
+using EngineFont = Tollo.Engine.Rendering.Font;
+
+namespace Tollo.Desktop.Render;
+
+/// <summary>Draws text for the canvas and the world; the shaped implementation handles every script.</summary>
+internal interface ITextDrawer : IDisposable
+{
+    /// <summary>Draws a label inside <paramref name="screenRect"/> (pixels, top-left origin) at <paramref name="pixelsPerUnit"/>.</summary>
+    void DrawLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit, float alpha);
+
+    /// <summary>Draws one line of text centred on a screen point.</summary>
+    void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color);
+}

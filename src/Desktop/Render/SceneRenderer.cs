@@ -1,0 +1,221 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Engine;
+using Tollo.Engine.Hosting;
+using Tollo.Engine.Rendering;
+using EngineCamera = Tollo.Engine.Rendering.Camera;
+using EngineColor = Tollo.Engine.Color;
+using EngineMaterial = Tollo.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Tollo.Desktop.Render;
+
+/// <summary>
+/// Draws the 3D part of a frame from the engine's objects: lit meshes, blended backgrounds, blob shadows and particles.
+/// The engine's world is left-handed (z away from the viewer); raylib's is right-handed, so the world is mirrored in z
+/// on the way in, and back-face culling is off because the mirror flips triangle winding.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
+
+    private readonly GpuResources gpu;
+    private readonly Shader lit;
+    private readonly Shader blend;
+    private RlMaterial litMaterial;
+    private RlMaterial unlitMaterial;
+    private RlMaterial blendMaterial;
+    private readonly int litLight, litLightColor, litAmbient, litView, litEmission, blendLerp;
+    private readonly Texture2D shadowTexture;
+
+    public SceneRenderer(GpuResources gpu)
+    {
+        this.gpu = gpu;
+        lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
+        litLight = Raylib.GetShaderLocation(lit, "lightDir");
+        litLightColor = Raylib.GetShaderLocation(lit, "lightColor");
+        litAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        litView = Raylib.GetShaderLocation(lit, "viewDir");
+        litEmission = Raylib.GetShaderLocation(lit, "emission");
+        blend = Raylib.LoadShaderFromMemory(null, ShaderSources.BlendFragment);
+        blend.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(blend, "texture1");
+        blendLerp = Raylib.GetShaderLocation(blend, "lerpValue");
+
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        unlitMaterial = Raylib.LoadMaterialDefault();
+        blendMaterial = Raylib.LoadMaterialDefault();
+        blendMaterial.Shader = blend;
+
+        var light = Mirror(LightDirection);
+        Raylib.SetShaderValue(lit, litLight, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, litLightColor, new Vector3(0.78f, 0.76f, 0.74f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, litAmbient, new Vector3(0.42f, 0.43f, 0.48f), ShaderUniformDataType.Vec3);
+
+        var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
+        shadowTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Number of meshes drawn in the last frame.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        var cam = EngineCamera.main;
+        Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? new EngineColor(0.95f, 0.93f, 0.98f)));
+        if (cam is null)
+            return;
+        var camera = ToCamera(cam);
+        var viewDir = Mirror(cam.transform.forward);
+        Raylib.SetShaderValue(lit, litView, viewDir, ShaderUniformDataType.Vec3);
+
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        DrawnMeshes = 0;
+        var transparent = new List<(MeshRenderer r, float depth)>();
+        foreach (var c in runtime.Components)
+        {
+            if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is null)
+                continue;
+            if (r.material.shader is "Transparent" || r.material.color.a < 0.999f)
+            {
+                transparent.Add((r, Vector3.Dot(r.transform.position - cam.transform.position, cam.transform.forward)));
+                continue;
+            }
+            DrawRenderer(r);
+        }
+        foreach (var (r, _) in transparent.OrderByDescending(t => t.depth))
+            DrawRenderer(r);
+
+        Rlgl.DisableDepthMask();
+        foreach (var c in runtime.Components)
+            if (c is Projector p && p.isActiveAndEnabled)
+                DrawShadow(p);
+        Rlgl.EnableDepthMask();
+        foreach (var c in runtime.Components)
+            if (c is ParticleEffect fx && fx.isActiveAndEnabled)
+                DrawParticles(fx);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Screen point (pixels, top-left origin) of a world point for the main camera.</summary>
+    public static Vector2 WorldToScreen(Vector3 world)
+    {
+        var cam = EngineCamera.main;
+        return cam is null ? Vector2.Zero : Raylib.GetWorldToScreen(Mirror(world), ToCamera(cam));
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = gpu.MeshFor(r.mesh);
+        var transform = Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ);
+        foreach (var m in r.materials.Take(1))
+        {
+            var mat = Prepare(m);
+            Raylib.DrawMesh(mesh, mat, transform);
+            DrawnMeshes++;
+        }
+    }
+
+    private RlMaterial Prepare(EngineMaterial m)
+    {
+        RlMaterial mat;
+        switch (m.shader)
+        {
+            case "Blend":
+                mat = blendMaterial;
+                mat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu.TextureFor(m.GetTexture("_SecondaryTex"));
+                Raylib.SetShaderValue(blend, blendLerp, m.GetFloat("_LerpValue"), ShaderUniformDataType.Float);
+                break;
+            case "Unlit":
+            case "Transparent":
+                mat = unlitMaterial;
+                break;
+            default:
+                mat = litMaterial;
+                Raylib.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"), ShaderUniformDataType.Float);
+                break;
+        }
+        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(m.mainTexture);
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.color);
+        return mat;
+    }
+
+    private void DrawShadow(Projector p)
+    {
+        var pos = p.transform.position;
+        float height = MathF.Max(0, pos.Y - p.floorHeight);
+        // The shadow shrinks and fades as its object rises, so a falling or dropping cube reads its height.
+        float fade = Mathf.Clamp01(1f - height / 6f);
+        if (fade <= 0)
+            return;
+        float size = p.orthographicSize * 2f * (0.6f + 0.4f * fade);
+        var centre = Mirror(new Vector3(pos.X, p.floorHeight + 0.015f, pos.Z));
+        var tint = new RlColor((byte)0, (byte)0, (byte)0, (byte)(255 * Mathf.Clamp01(p.strength * fade)));
+        Rlgl.SetTexture(shadowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 1, 0);
+        float h = size / 2;
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z - h);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z + h);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z + h);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z - h);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawParticles(ParticleEffect fx)
+    {
+        foreach (var p in fx.Particles)
+        {
+            float life = 1f - p.age / p.lifetime;
+            var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) };
+            var pos = Mirror(p.position);
+            if (fx.cubes)
+                Raylib.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
+            else
+                Raylib.DrawSphere(pos, p.size * 0.5f, ToRl(c));
+        }
+    }
+
+    private static Camera3D ToCamera(EngineCamera cam)
+    {
+        var t = cam.transform;
+        var pos = Mirror(t.position);
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + Mirror(t.forward),
+            Up = Mirror(t.up),
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(blend);
+        Raylib.UnloadTexture(shadowTexture);
+    }
+}

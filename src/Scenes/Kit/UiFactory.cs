@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+
+namespace Tollo.Scenes.Kit;
+
+/// <summary>Small builders for interface elements, so scene code reads as layout rather than wiring.</summary>
+public static class UiFactory
+{
+    /// <summary>A root canvas stretched over the screen.</summary>
+    public static GameObject Canvas(string name, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Tollo.Engine.UI.Canvas>().sortingOrder = order;
+        return go;
+    }
+
+    /// <summary>An element under <paramref name="parent"/> anchored at one point, with a size in reference units.</summary>
+    public static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        return go;
+    }
+
+    public static Image Panel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 48)
+    {
+        var go = Element(name, parent, anchor, position, size);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    public static TextLabel Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    {
+        var go = Element(name, parent, anchor, position, size);
+        var label = go.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred label; the handler runs on click.</summary>
+    public static Button Button(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Action? onClick = null, Color? face = null)
+    {
+        var img = Panel(name, parent, anchor, position, size, face ?? Palette.ButtonFace, radius: MathF.Min(size.X, size.Y) / 2);
+        img.shadow = 10;
+        var button = img.gameObject.AddComponent<Tollo.Engine.UI.Button>();
+        button.targetGraphic = img;
+        if (onClick is not null)
+            button.AddListener(onClick);
+        var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Color.white);
+        label.bold = true;
+        return button;
+    }
+}
