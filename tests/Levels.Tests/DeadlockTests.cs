@@ -1,0 +1,47 @@
+namespace Tollo.Levels.Tests;
+
+public class DeadlockTests
+{
+    private static (SolverBoard Board, bool[] BoxAt) Setup(string text)
+    {
+        BoxLevel level = BoxLevelFormat.Parse(text, "t.txt")[0];
+        var board = new SolverBoard(level);
+        var boxAt = new bool[level.CellCount];
+        foreach (int b in level.Boxes)
+        {
+            boxAt[b] = true;
+        }
+
+        return (board, boxAt);
+    }
+
+    [Fact]
+    public void Corners_and_walls_without_spots_are_dead_squares_but_doors_are_not_walls()
+    {
+        var (board, _) = Setup("######\n#@   #\n#    #\n#$  .#\n######");
+        BoxLevel level = board.Level;
+
+        Assert.True(board.Dead[level.Index(1, 1)], "corner");
+        Assert.True(board.Dead[level.Index(2, 1)], "along the top wall with no spot on it");
+        Assert.False(board.Dead[level.Index(2, 2)]);
+        Assert.True(board.Dead[level.Index(4, 1)], "a box in the top corner of the spot's wall cannot be pushed down");
+        Assert.False(board.Dead[level.Index(4, 2)], "along the right wall that holds the spot");
+
+        var (doorBoard, _) = Setup("#######\n#@    #\n# $ a #\n###A###\n  #.#\n  ###");
+        Assert.False(doorBoard.Dead[doorBoard.Level.Index(3, 2)], "a box can be pushed down through the door");
+    }
+
+    [Theory]
+    [InlineData("#######\n#     #\n# $$  #\n# $$ @#\n#  .. #\n#  .. #\n#######", 2, 2, true)] // a square of four boxes
+    [InlineData("######\n#$$ @#\n#  ..#\n######", 2, 1, true)] // two boxes side by side against a wall
+    [InlineData("######\n#@   #\n# $$ #\n#  ..#\n######", 2, 2, false)] // the same pair away from the wall can move
+    [InlineData("######\n#@   #\n#*$ .#\n#    #\n######", 2, 2, true)] // leaning on a frozen box on its spot, with dead squares above and below
+    [InlineData("######\n#@   #\n#*$  #\n#   .#\n######", 2, 2, false)] // the same with a spot below: it can still move down
+    [InlineData("######\n#@#  #\n#**  #\n#    #\n######", 2, 2, false)] // frozen, but every frozen box is on a spot
+    public void Freeze_deadlocks(string text, int x, int y, bool frozen)
+    {
+        var (board, boxAt) = Setup(text);
+
+        Assert.Equal(frozen, new Deadlocks(board).IsFrozen(board.Level.Index(x, y), boxAt));
+    }
+}
