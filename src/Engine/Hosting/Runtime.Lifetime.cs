@@ -149,6 +149,9 @@ public sealed partial class Runtime
         foreach (var b in toWake)
             if (!b.isDestroyed && b.gameObject.activeInHierarchy)
                 Wake(b);
+        // An object that removes itself in Awake (the second copy of a kept object) must be gone before the
+        // scene's first frame, or it would start and update once next to the copy it gave way to.
+        ApplyDestroys();
         SceneLoaded?.Invoke(activeScene);
     }
 }
