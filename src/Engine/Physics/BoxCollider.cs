@@ -65,9 +65,10 @@ public sealed class BoxCollider : Collider
             if (tMin > tMax)
                 return null;
         }
-        if (tMax < 0 || axis < 0)
+        // tMin below zero means the origin lies on the surface with the ray leaving: the ray never enters the box.
+        if (tMax < 0 || axis < 0 || tMin < 0)
             return null;
-        float t = MathF.Max(tMin, 0f);
+        float t = tMin;
         var localNormal = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ } * sign;
         normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, m));
         return t;
