@@ -1,7 +1,7 @@
 namespace Tollo.Engine.Tests;
 
 /// <summary>Lines written by probes, with the frame each was written in.</summary>
-internal sealed class Journal
+public sealed class Journal
 {
     private readonly List<string> lines = new();
 

@@ -1,7 +1,7 @@
 namespace Tollo.Engine.Tests;
 
 /// <summary>A behaviour that writes each lifecycle step it receives to a journal as "label.Step".</summary>
-internal sealed class Probe : Behaviour
+public sealed class Probe : Behaviour
 {
     public Journal journal = new();
     public string label = "";
