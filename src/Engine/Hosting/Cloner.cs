@@ -6,7 +6,7 @@ namespace Tollo.Engine.Hosting;
 
 /// <summary>
 /// Deep copies of object trees. Components are copied field by field; references that point into the copied tree
-/// are redirected to the copies, lists and arrays are copied so that copies never share them, and everything else
+/// are redirected to the copies, lists, arrays, dictionaries and sets are copied so that copies never share them, and everything else
 /// (materials, textures, clips, other scenes' objects) stays shared, as assets are.
 /// </summary>
 internal static class Cloner
@@ -94,15 +94,31 @@ internal static class Cloner
                     newArr.SetValue(e is null ? null : Remap(e, map), i);
                 }
                 return newArr;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
                 var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var e in list)
                     newList.Add(e is null ? null : Remap(e, map));
                 return newList;
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+                var newDict = (IDictionary)Activator.CreateInstance(value.GetType(), ComparerOf(value))!;
+                foreach (DictionaryEntry e in dict)
+                    newDict[Remap(e.Key, map)] = e.Value is null ? null : Remap(e.Value, map);
+                return newDict;
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                var newSet = Activator.CreateInstance(value.GetType(), ComparerOf(value))!;
+                var add = value.GetType().GetMethod("Add")!;
+                foreach (var e in set)
+                    add.Invoke(newSet, [e is null ? null : Remap(e, map)]);
+                return newSet;
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    private static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
 
     private static FieldInfo[] FieldsOf(Type t)
     {
