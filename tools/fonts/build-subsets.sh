@@ -12,8 +12,12 @@ root=$(cd "$(dirname "$0")/../.." && pwd)
 out="$root/src/Desktop/Fonts"
 table="$root/src/Game/Localization/LanguageDB/LanguageDatabase.json"
 shown="$root/src/Game/Localization/ShownTexts.cs"
-core=${NOTO_CORE_DIR:-/usr/share/fonts/truetype/noto}
-cjk=${NOTO_CJK_DIR:-/usr/share/fonts/opentype/noto}
+# The font folders are asked of the package manager; NOTO_CORE_DIR and NOTO_CJK_DIR override them.
+installed_dir() { # package file-name
+    command -v dpkg >/dev/null && dpkg -L "$1" 2>/dev/null | grep "/$2\$" | head -n 1 | xargs -r dirname
+}
+core=${NOTO_CORE_DIR:-$(installed_dir fonts-noto-core NotoSans-Regular.ttf)}
+cjk=${NOTO_CJK_DIR:-$(installed_dir fonts-noto-cjk NotoSansCJK-Regular.ttc)}
 
 command -v hb-subset >/dev/null || { echo "hb-subset is missing (package libharfbuzz-bin)" >&2; exit 1; }
 command -v python3 >/dev/null || { echo "python3 is missing" >&2; exit 1; }
