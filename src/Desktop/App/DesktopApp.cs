@@ -1,3 +1,4 @@
+using Process = System.Diagnostics.Process;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 using Tollo.Desktop.Audio;
@@ -22,7 +23,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopNotifications notifications;
     private readonly LocalGameServices gameServices;
     private readonly Runtime runtime;
-    private readonly Stopwatch started = Stopwatch.StartNew();
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private RaylibAudio? audio;
     private GpuResources? gpu;
     private SceneRenderer? scene;
@@ -61,15 +62,21 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Milliseconds from process start to the first frame shown, for the start-up benchmark.</summary>
     public double FirstFrameMs { get; private set; } = -1;
 
+    /// <summary>For the frame-time harness: no frame cap and no vertical sync, and every frame's length recorded.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Seconds each frame took, when <see cref="Uncapped"/>.</summary>
+    public List<double> FrameTimes { get; } = new();
+
     public int Run(int startIndex)
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(size.Width, size.Height, "Tollo");
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         if (options.Fullscreen)
             Raylib.ToggleFullscreen();
         audio = new RaylibAudio();
@@ -108,7 +115,10 @@ internal sealed class DesktopApp : IDisposable
                 runtime.RunFrame(fixedTime ? FixedStep : Math.Clamp(real, 1f / 240f, 1f / 20f), state, DrawFrame);
             frame++;
             if (frame == 1)
-                FirstFrameMs = started.Elapsed.TotalMilliseconds;
+                FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (Uncapped)
+                FrameTimes.Add(frameClock.Elapsed.TotalSeconds);
+            frameClock.Restart();
             if (options.Frames is int n && frame >= n)
                 break;
         }

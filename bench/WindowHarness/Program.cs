@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tollo.Desktop.App;
+using Tollo.Desktop.Cli;
+using Tollo.Desktop.Store;
+using Tollo.Engine;
+
+namespace Tollo.WindowHarness;
+
+/// <summary>
+/// Measures the real window: frame time of the demo scene beside raw raylib drawing the same meshes, and time from
+/// process start to the first drawn frame beside a bare raylib window. Each measurement runs in its own process, all in
+/// one run, so the figures are comparable.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "all";
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
+        switch (mode)
+        {
+            case "game":
+                return Report("game", RunGame(frames));
+            case "raw":
+                return Report("raw", RunRaw(frames));
+            case "first-game":
+                Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
+                return 0;
+            case "first-bare":
+                Console.WriteLine($"first-bare {RunBareFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
+                return 0;
+            default:
+                return RunAll(frames);
+        }
+    }
+
+    private static int RunAll(int frames)
+    {
+        var results = new Dictionary<string, double[]>();
+        foreach (var m in new[] { "game", "raw", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        {
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+            if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
+                psi.ArgumentList.Clear();
+            psi.ArgumentList.Add(m);
+            psi.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+            using var p = Process.Start(psi)!;
+            var outText = p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            foreach (var line in outText.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = line.Trim().Split(' ');
+                // Raylib writes its own warnings to standard output; only our result lines count.
+                if (parts[0] is not ("game" or "raw" or "first-game" or "first-bare"))
+                    continue;
+                var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
+                    ? old.Concat(values).ToArray()
+                    : values;
+            }
+        }
+        var g = results.GetValueOrDefault("game") ?? [0, 0];
+        var r = results.GetValueOrDefault("raw") ?? [0, 0];
+        Console.WriteLine($"frame time, median: game {g[0]:F3} ms, raw {r[0]:F3} ms, ratio {Ratio(g[0], r[0])}");
+        Console.WriteLine($"frame time, p99:    game {g[1]:F3} ms, raw {r[1]:F3} ms, ratio {Ratio(g[1], r[1])}");
+        var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
+        var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
+        Console.WriteLine($"start to first frame (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
+        return 0;
+    }
+
+    private static string Ratio(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("F2", CultureInfo.InvariantCulture);
+
+    private static int Report(string name, List<double> secondsPerFrame)
+    {
+        var ms = secondsPerFrame.Skip(Math.Min(60, secondsPerFrame.Count / 4)).Select(s => s * 1000).OrderBy(x => x).ToArray();
+        double median = ms.Length == 0 ? 0 : ms[ms.Length / 2];
+        double p99 = ms.Length == 0 ? 0 : ms[Math.Min(ms.Length - 1, (int)(ms.Length * 0.99))];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {median:F4} {p99:F4}"));
+        return 0;
+    }
+
+    private static double Median(double[] v) => v.Length == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Length / 2);
+
+    private static List<double> RunGame(int frames)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var options = new CommandLineOptions { Frames = frames, Seed = 1 };
+        using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
+        app.Run(0);
+        return app.FrameTimes;
+    }
+
+    private static double RunGameFirstFrame()
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        using var app = new DesktopApp(new CommandLineOptions { Frames = 1 }, store, store.Prefs, BuildRegistry.Default);
+        app.Run(0);
+        return app.FirstFrameMs;
+    }
+
+    private static double RunBareFirstFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+        Raylib.EndDrawing();
+        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Raylib.CloseWindow();
+        return ms;
+    }
+
+    /// <summary>The demo's meshes (30 floor tiles, 3 cubes) drawn straight with raylib's own shader, no engine in between.</summary>
+    private static List<double> RunRaw(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "raw");
+        Raylib.SetTargetFPS(0);
+        var mesh = Raylib.GenMeshCube(1, 1, 1);
+        var material = Raylib.LoadMaterialDefault();
+        var camera = new Camera3D
+        {
+            Position = new Vector3(0, 16.9f, 11f),
+            Target = new Vector3(0, 0, -0.5f),
+            Up = Vector3.UnitY,
+            FovY = 10.4f,
+            Projection = CameraProjection.Orthographic,
+        };
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(244, 238, 251, 255));
+            Raylib.BeginMode3D(camera);
+            for (int x = -2; x <= 2; x++)
+                for (int z = -2; z <= 3; z++)
+                {
+                    var m = Matrix4x4.CreateScale(0.96f, 0.2f, 0.96f) * Matrix4x4.CreateTranslation(x, -0.1f, -z);
+                    Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
+                }
+            for (int i = 0; i < 3; i++)
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.92f) * Matrix4x4.CreateTranslation(i - 1, 0.5f, -(i % 2))));
+            Raylib.EndMode3D();
+            Raylib.DrawText("Tollo", 200, 60, 60, Raylib_cs.Color.DarkPurple);
+            Raylib.EndDrawing();
+            times.Add(clock.Elapsed.TotalSeconds);
+            clock.Restart();
+        }
+        Raylib.CloseWindow();
+        return times;
+    }
+}
