@@ -53,7 +53,7 @@ internal sealed class DesktopApp : IDisposable
             Ads = ads,
             Notifications = notifications,
             GameServices = gameServices,
-            ArabicShaper = new PassThroughShaper(),
+            ArabicShaper = new Text.DrawTimeArabicShaper(),
         };
         audio = null;
         runtime = new Runtime(registry, services, new DeferredAudio(() => audio)) { rethrowExceptions = false };
