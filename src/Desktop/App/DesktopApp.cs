@@ -122,7 +122,9 @@ internal sealed class DesktopApp : IDisposable
             if (options.Frames is int n && frame >= n)
                 break;
         }
-        windowSettings.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A size asked for on the command line is for that run; the remembered one is what the player set by hand.
+        if (options.Size is null && !Raylib.IsWindowFullscreen())
+            windowSettings.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Screenshot is not null && options.Frames is null)
         {
             screenshotThisFrame = true;
