@@ -33,5 +33,5 @@ internal sealed class LocalGameServices(IPrefs prefs) : IGameServices
 
     public bool IsUnlocked(string id) => prefs.GetInt(AchievementPrefix + id) == 1;
 
-    public int Best(string leaderboardId) => prefs.GetInt(BestPrefix + leaderboardId);
+    public long Best(string leaderboardId) => prefs.GetInt(BestPrefix + leaderboardId);
 }

@@ -30,6 +30,8 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             {
                 case Image img:
                     DrawImage(img, rect, Multiply(g.color, item.tint) with { a = alpha * item.tint.a }, s * item.scale);
+                    if (item.focused)
+                        DrawFocusRing(img, rect, s * item.scale);
                     break;
                 case TextLabel label:
                     text.DrawLabel(label, rect, s * item.scale, item.groupAlpha);
@@ -89,6 +91,16 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             else
                 Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, w, oc);
         }
+    }
+
+    // A clear ring around the keyboard's button, in the accent colour, a little outside the button.
+    private static void DrawFocusRing(Image img, Rectangle rect, float pixelsPerUnit)
+    {
+        float gap = 10 * pixelsPerUnit, w = MathF.Max(2f, 8 * pixelsPerUnit);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        float radius = (img.cornerRadius * pixelsPerUnit) + gap;
+        float roundness = MathF.Min(1f, 2f * radius / MathF.Min(ring.Width, ring.Height));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 16, w, new Raylib_cs.Color(255, 170, 60, 255));
     }
 
     private static void Shape(Image img, Rectangle rect, float roundness, Raylib_cs.Color tint)

@@ -132,7 +132,7 @@ public sealed partial class Runtime
         pendingDestroy.Clear();
         Compact();
         physics.ResetContacts();
-        ui.ResetPointer();
+        ui.ResetScene();
 
         activeScene = new Scene(scene.index, scene.name);
         building = true;

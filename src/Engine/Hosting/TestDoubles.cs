@@ -34,6 +34,11 @@ public sealed class RecordingGameServices : IGameServices
     public void UnlockAchievement(string id) => Unlocked.Add(id);
 
     public void ReportScore(string leaderboardId, long score) => Scores.Add((leaderboardId, score));
+
+    public bool IsUnlocked(string id) => Unlocked.Contains(id);
+
+    public long Best(string leaderboardId) =>
+        Scores.Where(s => s.leaderboard == leaderboardId).Select(s => s.score).DefaultIfEmpty(0).Max();
 }
 
 /// <summary>Records channels and scheduled reminders.</summary>

@@ -1,4 +1,5 @@
 namespace Tollo.Engine.UI;
 
 /// <summary>One graphic to draw, in order, with its rectangle on the canvas and the alpha of the groups above it.</summary>
-public readonly record struct UiDrawItem(Graphic graphic, Rect canvasRect, float groupAlpha, Color tint, float scale);
+/// <param name="focused">True for the target graphic of the button with keyboard focus, so the renderer can ring it.</param>
+public readonly record struct UiDrawItem(Graphic graphic, Rect canvasRect, float groupAlpha, Color tint, float scale, bool focused = false);

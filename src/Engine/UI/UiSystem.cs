@@ -26,6 +26,22 @@ public sealed class UiSystem
     /// <summary>True while the current press belongs to the interface.</summary>
     public bool pointerCaptured => captured;
 
+    /// <summary>
+    /// When true (a menu), the arrow keys move the keyboard focus between buttons; in play scenes they stay the game's.
+    /// Tab and Shift+Tab always move the focus, and Enter or Space press the focused button. Reset by each scene load.
+    /// </summary>
+    public bool arrowNavigation { get; set; }
+
+    /// <summary>The button with keyboard focus, or null.</summary>
+    public Button? focused { get; private set; }
+
+    internal void ResetScene()
+    {
+        ResetPointer();
+        SetFocus(null);
+        arrowNavigation = false;
+    }
+
     internal void ResetPointer()
     {
         captured = false;
@@ -86,6 +102,10 @@ public sealed class UiSystem
         if (raw.scrollDelta != 0 && hit is not null && FindUp<ScrollView>(hit.gameObject, s => s.isActiveAndEnabled) is { } wheelView)
             wheelView.Scroll(raw.scrollDelta);
 
+        if (raw.pointerDown)
+            SetFocus(null);
+        raw = Navigate(raw);
+
         bool hideFromGame = captured;
         if (raw.pointerUp && captured)
         {
@@ -101,6 +121,97 @@ public sealed class UiSystem
             ResetPointer();
         }
         return hideFromGame ? raw.WithoutPointer() : raw;
+    }
+
+    /// <summary>Moves the keyboard focus and presses the focused button; the keys it uses are taken from the game.</summary>
+    private InputState Navigate(InputState raw)
+    {
+        if (focused is not null && !Navigable(focused))
+            SetFocus(null);
+        bool shift = raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
+        var used = new List<KeyCode>();
+        if (raw.keysDown.Contains(KeyCode.Tab))
+        {
+            var order = Candidates().OrderByDescending(c => MathF.Round(c.rect.center.Y / 40f)).ThenBy(c => c.rect.center.X).ToList();
+            if (order.Count > 0)
+            {
+                int i = focused is null ? (shift ? order.Count - 1 : 0) : order.FindIndex(c => c.button == focused) + (shift ? -1 : 1);
+                SetFocus(order[((i % order.Count) + order.Count) % order.Count].button);
+            }
+            used.Add(KeyCode.Tab);
+        }
+        if (arrowNavigation)
+        {
+            foreach (var (key, dir) in new[] { (KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX), (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY) })
+            {
+                if (!raw.keysDown.Contains(key))
+                    continue;
+                MoveFocus(dir);
+                used.Add(key);
+            }
+        }
+        if (focused is not null && (raw.keysDown.Contains(KeyCode.Return) || raw.keysDown.Contains(KeyCode.Space)))
+        {
+            focused.Click();
+            used.Add(KeyCode.Return);
+            used.Add(KeyCode.Space);
+        }
+        if (used.Count == 0)
+            return raw;
+        var copy = raw.Clone();
+        foreach (var k in used)
+        {
+            copy.keysDown.Remove(k);
+            copy.keysHeld.Remove(k);
+        }
+        return copy;
+    }
+
+    private void MoveFocus(Vector2 dir)
+    {
+        var all = Candidates();
+        if (all.Count == 0)
+            return;
+        var from = all.FirstOrDefault(c => c.button == focused);
+        if (from.button is null)
+        {
+            SetFocus(all.OrderByDescending(c => c.rect.center.Y).ThenBy(c => c.rect.center.X).First().button);
+            return;
+        }
+        // The nearest button ahead, favouring ones in line with the direction.
+        var best = all.Where(c => c.button != focused)
+            .Select(c => (c.button, d: c.rect.center - from.rect.center))
+            .Where(c => Vector2.Dot(c.d, dir) > 1f)
+            .OrderBy(c => Vector2.Dot(c.d, dir) + 2.5f * MathF.Abs(c.d.X * dir.Y - c.d.Y * dir.X))
+            .Select(c => c.button)
+            .FirstOrDefault();
+        if (best is not null)
+            SetFocus(best);
+    }
+
+    private List<(Button button, Rect rect)> Candidates()
+    {
+        var list = new List<(Button, Rect)>();
+        foreach (var item in BuildDrawList())
+        {
+            if (item.groupAlpha < 0.05f || item.graphic.gameObject.GetComponent<Button>() is not { } b || list.Any(x => x.Item1 == b))
+                continue;
+            if (Navigable(b))
+                list.Add((b, item.canvasRect));
+        }
+        return list;
+    }
+
+    private static bool Navigable(Button b) =>
+        b.IsInteractable() && GroupsAllow(b.gameObject, g => g.blocksRaycasts && g.alpha > 0.05f);
+
+    private void SetFocus(Button? b)
+    {
+        if (focused is not null)
+            focused.isFocused = false;
+        focused = b;
+        if (b is not null)
+            b.isFocused = true;
     }
 
     private void UpdateHover(Graphic? hit)
@@ -177,7 +288,7 @@ public sealed class UiSystem
                     float w = rect.width * button.pressedScale, h = rect.height * button.pressedScale;
                     drawRect = new Rect(c.X - w / 2, c.Y - h / 2, w, h);
                 }
-                list.Add(new UiDrawItem(g, drawRect, alpha, tint, scale));
+                list.Add(new UiDrawItem(g, drawRect, alpha, tint, scale, button?.isFocused == true));
             }
         }
         foreach (var child in go.transform.ChildList)
