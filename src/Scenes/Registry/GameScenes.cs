@@ -20,5 +20,6 @@ public static class GameScenes
     public static void RegisterAll(BuildRegistry registry)
     {
         registry.Register(Menu, "Demo", DemoScene.Build);
+        registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
     }
 }
