@@ -29,8 +29,8 @@ public static class LanguageGalleryScene
                 lang.ToString(), 34, Palette.SoftInk).alignment = Engine.UI.TextAnchor.MiddleLeft;
             for (int s = 0; s < Samples.Length; s++)
             {
-                var label = UiFactory.Label($"Text {lang} {s}", canvas, new Vector2(0.5f, 1f), new Vector2(-150 + s * 280 + 100, y),
-                    new Vector2(270, rowHeight - 20), "", 40, Palette.Ink);
+                var label = UiFactory.Label($"Text {lang} {s}", canvas, new Vector2(0.5f, 1f), new Vector2(-150 + s * 270, y),
+                    new Vector2(255, rowHeight - 20), "", 40, Palette.Ink);
                 label.text = service.GetMeaning(Samples[s], lang, label);
             }
         }
