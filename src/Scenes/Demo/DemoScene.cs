@@ -3,6 +3,7 @@ using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Game.Core;
 using Tollo.Scenes.Audio;
+using Tollo.Scenes.Backgrounds;
 using Tollo.Scenes.Kit;
 
 namespace Tollo.Scenes.Demo;
@@ -12,7 +13,8 @@ public static class DemoScene
 {
     public static void Build()
     {
-        WorldFactory.Camera(new Vector3(0, 0, 0.5f), 55f, 20f, 5.2f, Palette.Sky);
+        var camera = WorldFactory.Camera(new Vector3(0, 0, 0.5f), 55f, 20f, 5.2f, Palette.Sky);
+        BackgroundFactory.Create(BackgroundKind.Menu, camera);
 
         var sound = new GameObject("AudioManager");
         SoundTable.AddTo(sound).isSoundOn = true;

@@ -21,5 +21,6 @@ public static class GameScenes
     {
         registry.Register(Menu, "Demo", DemoScene.Build);
         registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
+        registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
     }
 }
