@@ -10,13 +10,16 @@ public sealed class Transform : Component
     private Quaternion localRotationField = Quaternion.Identity;
     private Vector3 localScaleField = Vector3.One;
 
+    /// <summary>The layout stamp of this transform's latest change of its own placement or parent.</summary>
+    internal long version;
+
     public Transform? parent { get; private set; }
 
-    public Vector3 localPosition { get => localPositionField; set => localPositionField = value; }
+    public Vector3 localPosition { get => localPositionField; set { localPositionField = value; Moved(); } }
 
-    public Quaternion localRotation { get => localRotationField; set => localRotationField = Quaternion.Normalize(value); }
+    public Quaternion localRotation { get => localRotationField; set { localRotationField = Quaternion.Normalize(value); Moved(); } }
 
-    public Vector3 localScale { get => localScaleField; set => localScaleField = value; }
+    public Vector3 localScale { get => localScaleField; set { localScaleField = value; Moved(); } }
 
     public int childCount => children.Count;
 
@@ -41,7 +44,11 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parent is null ? localPositionField : parent.TransformPoint(localPositionField);
-        set => localPositionField = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPositionField = parent is null ? value : parent.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     public Quaternion rotation
@@ -135,6 +142,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Moved();
         if (worldPositionStays)
         {
             position = worldPos;
@@ -180,19 +188,24 @@ public sealed class Transform : Component
         localPositionField = other.localPositionField;
         localRotationField = other.localRotationField;
         localScaleField = other.localScaleField;
+        Moved();
     }
 
     internal void AttachChild(Transform child)
     {
         child.parent = this;
         children.Add(child);
+        child.Moved();
     }
 
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
         parent = null;
+        Moved();
     }
+
+    private void Moved() => version = LayoutStamp.Next();
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 }

@@ -5,8 +5,14 @@ namespace Tollo.Engine;
 /// <summary>A box volume given by centre and size in its object's own frame.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 centerField;
+    private Vector3 sizeField = Vector3.One;
+
+    /// <summary>Centre of the box in the object's own frame.</summary>
+    public Vector3 center { get => centerField; set { centerField = value; Reshaped(); } }
+
+    /// <summary>Size of the box in the object's own frame.</summary>
+    public Vector3 size { get => sizeField; set { sizeField = value; Reshaped(); } }
 
     public override Bounds bounds
     {

@@ -15,4 +15,13 @@ public abstract class Collider : Component
     internal abstract float? IntersectRay(Vector3 origin, Vector3 unitDir, out Vector3 normal);
 
     internal bool Usable => enabled && !isDestroyed && gameObject.activeInHierarchy;
+
+    /// <summary>The layout stamp of the latest change of the shape; placement changes are stamped on the transforms.</summary>
+    internal long shapeVersion;
+
+    /// <summary>What the ray-cast grid knows of this collider.</summary>
+    internal RaycastGrid.Entry gridEntry;
+
+    /// <summary>Call after changing anything that moves the collider's bounds within its object.</summary>
+    private protected void Reshaped() => shapeVersion = LayoutStamp.Next();
 }

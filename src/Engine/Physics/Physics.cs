@@ -15,7 +15,7 @@ public static class Physics
         hit = default;
         float best = float.PositiveInfinity;
         bool found = false;
-        foreach (var h in Cast(origin, direction, maxDistance))
+        foreach (var h in Cast(origin, direction, maxDistance, nearestOnly: true))
             if (h.distance < best)
             {
                 best = h.distance;
@@ -30,22 +30,14 @@ public static class Physics
 
     /// <summary>Every collider along the ray within <paramref name="maxDistance"/>, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance) =>
-        Cast(origin, direction, maxDistance).OrderBy(h => h.distance).ToArray();
+        Cast(origin, direction, maxDistance, nearestOnly: false).OrderBy(h => h.distance).ToArray();
 
-    private static List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance)
+    private static List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance, bool nearestOnly)
     {
         var hits = new List<RaycastHit>();
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0)
             return hits;
-        var dir = Vector3.Normalize(direction);
-        foreach (var c in Runtime.Require().physics.Colliders)
-        {
-            if (!c.Usable)
-                continue;
-            var t = c.IntersectRay(origin, dir, out var normal);
-            if (t is float d && d <= maxDistance)
-                hits.Add(new RaycastHit(c, origin + dir * d, normal, d));
-        }
+        Runtime.Require().physics.Cast(origin, Vector3.Normalize(direction), maxDistance, nearestOnly, hits);
         return hits;
     }
 }

@@ -13,23 +13,27 @@ internal sealed class PhysicsWorld
     private const float CellSize = 2f;
     private HashSet<(Collider, Collider)> contacts = new();
     private readonly List<Collider> colliders = new();
+    private readonly RaycastGrid rays;
 
-    public IEnumerable<Collider> Colliders
+    public PhysicsWorld() => rays = new RaycastGrid(colliders);
+
+    public void Track(Collider c)
     {
-        get
-        {
-            colliders.RemoveAll(c => c.isDestroyed);
-            return colliders;
-        }
+        colliders.Add(c);
+        rays.Add(c);
     }
-
-    public void Track(Collider c) => colliders.Add(c);
 
     public void Forget(Component c)
     {
-        if (c is Collider col)
-            colliders.Remove(col);
+        if (c is not Collider col)
+            return;
+        colliders.Remove(col);
+        rays.Remove(col);
     }
+
+    /// <summary>The colliders a ray enters, through the ray-cast grid.</summary>
+    public void Cast(Vector3 origin, Vector3 unitDir, float maxDistance, bool nearestOnly, List<RaycastHit> hits) =>
+        rays.Cast(origin, unitDir, maxDistance, nearestOnly, hits);
 
     public void ResetContacts() => contacts.Clear();
 
