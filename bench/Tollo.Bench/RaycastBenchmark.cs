@@ -10,6 +10,7 @@ namespace Tollo.Bench;
 public class RaycastBenchmark
 {
     private HeadlessHost host = null!;
+    private Transform mover = null!;
     private int side;
     private int next;
 
@@ -30,6 +31,7 @@ public class RaycastBenchmark
             }
         });
         host.Step();
+        mover = GameObject.Find("Cell")!.transform;
     }
 
     [Benchmark(Description = "down onto a cell")]
@@ -44,5 +46,13 @@ public class RaycastBenchmark
     {
         next = (next + 7919) % Colliders;
         return Physics.Raycast(new Vector3(next % side, 0, next / side - 4.5f), Vector3.UnitZ, 4f, out _);
+    }
+
+    /// <summary>A cast after something moved: every collider's stamp is checked and the moved one is bucketed again.</summary>
+    [Benchmark(Description = "down, after one cell moved")]
+    public bool DownAfterAMove()
+    {
+        mover.localPosition = mover.localPosition with { Y = -mover.localPosition.Y };
+        return Down();
     }
 }
