@@ -37,18 +37,23 @@ internal static class BackgroundDesigns
     private static Color Gradient(float x, float y, Color top, Color bottom) =>
         Color.Lerp(top, bottom, SmoothStep(0f, 1f, y / H * 0.85f + x / W * 0.15f));
 
-    private static Func<float, float, Color> Bubbles(Color top, Color bottom, Color[] tints) => (x, y) =>
+    private static Func<float, float, Color> Bubbles(Color top, Color bottom, Color[] tints)
     {
-        var c = Gradient(x, y, top, bottom);
-        for (int i = 0; i < 18; i++)
+        var bubbles = Enumerable.Range(0, 18)
+            .Select(i => (x: Hash(i, 1) * W, y: Hash(i, 2) * H, r: 28f + Hash(i, 3) * 90f, tint: tints[i % tints.Length], alpha: 0.22f + Hash(i, 4) * 0.14f))
+            .ToArray();
+        return (x, y) =>
         {
-            float r = 28f + Hash(i, 3) * 90f;
-            float a = Disc(x, y, Hash(i, 1) * W, Hash(i, 2) * H, r, r * 0.55f);
-            if (a > 0)
-                c = Over(c, tints[i % tints.Length], a * (0.22f + Hash(i, 4) * 0.14f));
-        }
-        return c;
-    };
+            var c = Gradient(x, y, top, bottom);
+            foreach (var b in bubbles)
+            {
+                float a = Disc(x, y, b.x, b.y, b.r, b.r * 0.55f);
+                if (a > 0)
+                    c = Over(c, b.tint, a * b.alpha);
+            }
+            return c;
+        };
+    }
 
     private static Func<float, float, Color> Dots(Color top, Color bottom) => (x, y) =>
     {
@@ -102,37 +107,54 @@ internal static class BackgroundDesigns
     };
 
     // A pale winter sky over three soft rows of hills, nearer ones lighter like snow.
-    private static Func<float, float, Color> Hills(Color top, Color bottom, Color[] hills) => (x, y) =>
+    private static Func<float, float, Color> Hills(Color top, Color bottom, Color[] hills)
     {
-        var c = Gradient(x, y, top, bottom);
-        float t = x / W * MathF.Tau;
+        // The ridges depend on x alone, so they are worked out once per column.
+        var ridges = new float[hills.Length, BackgroundPictures.Width];
         for (int i = 0; i < hills.Length; i++)
+            for (int column = 0; column < BackgroundPictures.Width; column++)
+            {
+                float t = (column + 0.5f) / W * MathF.Tau;
+                ridges[i, column] = H * (0.52f + 0.14f * i) + (34f - 5f * i) * MathF.Sin(t * (1.3f + 0.4f * i) + i * 1.7f)
+                                    + (14f - 2f * i) * MathF.Sin(t * (3.1f + 1.1f * i) + i * 0.9f);
+            }
+        // A few faint snowflakes in the sky.
+        var flakes = Enumerable.Range(0, 24).Select(i => (x: Hash(i, 11) * W, y: Hash(i, 12) * H * 0.5f, r: 3f + Hash(i, 13) * 3f)).ToArray();
+        return (x, y) =>
         {
-            float baseline = H * (0.52f + 0.14f * i);
-            float ridge = baseline + (34f - 5f * i) * MathF.Sin(t * (1.3f + 0.4f * i) + i * 1.7f)
-                                   + (14f - 2f * i) * MathF.Sin(t * (3.1f + 1.1f * i) + i * 0.9f);
-            c = Over(c, hills[i], SmoothStep(ridge - 1.2f, ridge + 1.2f, y) * (0.75f + 0.075f * i));
-        }
-        for (int i = 0; i < 24; i++)
-        {
-            float a = Disc(x, y, Hash(i, 11) * W, Hash(i, 12) * H * 0.5f, 3f + Hash(i, 13) * 3f, 2f);
-            if (a > 0)
-                c = Over(c, Color.white, a * 0.6f);
-        }
-        return c;
-    };
+            var c = Gradient(x, y, top, bottom);
+            int column = Math.Clamp((int)x, 0, BackgroundPictures.Width - 1);
+            for (int i = 0; i < hills.Length; i++)
+                c = Over(c, hills[i], SmoothStep(ridges[i, column] - 1.2f, ridges[i, column] + 1.2f, y) * (0.75f + 0.075f * i));
+            foreach (var (fx, fy, r) in flakes)
+            {
+                float a = Disc(x, y, fx, fy, r, 2f);
+                if (a > 0)
+                    c = Over(c, Color.white, a * 0.6f);
+            }
+            return c;
+        };
+    }
 
     // Wavy ribbons of every paint colour across the picture.
-    private static Func<float, float, Color> Ribbons(Color top, Color bottom, Color[] paints) => (x, y) =>
+    private static Func<float, float, Color> Ribbons(Color top, Color bottom, Color[] paints)
     {
-        var c = Gradient(x, y, top, bottom);
-        for (int i = 0; i < 7; i++)
+        const int count = 7;
+        var centres = new float[count, BackgroundPictures.Width];
+        for (int i = 0; i < count; i++)
+            for (int column = 0; column < BackgroundPictures.Width; column++)
+                centres[i, column] = H * (0.09f + i * 0.14f) + 26f * MathF.Sin((column + 0.5f) / W * MathF.Tau * 1.5f + i * 1.3f);
+        return (x, y) =>
         {
-            float centre = H * (0.09f + i * 0.14f) + 26f * MathF.Sin(x / W * MathF.Tau * 1.5f + i * 1.3f);
-            float cover = Line(y - centre, 13f);
-            if (cover > 0)
-                c = Over(c, paints[i % paints.Length], cover * 0.32f);
-        }
-        return c;
-    };
+            var c = Gradient(x, y, top, bottom);
+            int column = Math.Clamp((int)x, 0, BackgroundPictures.Width - 1);
+            for (int i = 0; i < count; i++)
+            {
+                float cover = Line(y - centres[i, column], 13f);
+                if (cover > 0)
+                    c = Over(c, paints[i % paints.Length], cover * 0.32f);
+            }
+            return c;
+        };
+    }
 }

@@ -45,8 +45,12 @@ internal static class PicturePainter
     /// <summary>Coverage of a disc with an edge that fades over <paramref name="soft"/> pixels inside its rim.</summary>
     public static float Disc(float x, float y, float cx, float cy, float radius, float soft)
     {
-        float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-        return 1f - SmoothStep(radius - soft, radius, d);
+        float dx = x - cx, dy = y - cy;
+        float squared = dx * dx + dy * dy;
+        // Most pixels lie outside most discs; they are answered without the root.
+        if (squared >= radius * radius)
+            return 0f;
+        return 1f - SmoothStep(radius - soft, radius, MathF.Sqrt(squared));
     }
 
     /// <summary>Coverage of a line of the given half-width at distance <paramref name="distance"/>, edges smoothed over a pixel.</summary>
