@@ -156,7 +156,7 @@ public sealed partial class Runtime
             Wake(b);
     }
 
-    /// <summary>Registers a finished copy's components in order, then wakes them (all Awakes before OnEnables).</summary>
+    /// <summary>Registers a finished copy's components in order, then wakes each behaviour in turn (its Awake, then its OnEnable).</summary>
     internal void AdoptTree(GameObject root)
     {
         var toWake = new List<Behaviour>();

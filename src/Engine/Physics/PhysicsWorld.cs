@@ -87,7 +87,8 @@ internal sealed class PhysicsWorld
 
     private static void Send(Collider self, Collider other, bool enter)
     {
-        if (self.isDestroyed)
+        // A destroyed or hidden object hears nothing; the other side still learns that the contact ended.
+        if (self.isDestroyed || !self.gameObject.activeInHierarchy)
             return;
         foreach (var comp in self.gameObject.components.ToArray())
         {

@@ -123,4 +123,17 @@ public class TriggerTests
         var moverSide = journal.Steps.Where(s => s.StartsWith("Mover.", StringComparison.Ordinal) && IsContact(s));
         Assert.Equal(["Mover.Enter(Cell0)", "Mover.Exit(Cell0)", "Mover.Enter(Cell1)", "Mover.Exit(Cell1)", "Mover.Enter(Cell2)", "Mover.Exit(Cell2)"], moverSide);
     }
+
+    [Fact]
+    public void Hiding_the_mover_tells_only_the_cell_that_the_contact_ended()
+    {
+        var p = Build();
+        p.mover.transform.position = new Vector3(0.5f, 0, 0);
+        p.host.Step();
+        p.mover.gameObject.SetActive(false);
+        p.host.Step(2);
+
+        var exits = p.journal.Steps.Where(s => s.Contains(".Exit(", StringComparison.Ordinal));
+        Assert.Equal(["Cell.Exit(Mover)"], exits);
+    }
 }
