@@ -23,7 +23,7 @@ public static class BackgroundFactory
         go.transform.localPosition = new Vector3(0, 0, camera.farClipPlane * 0.9f);
         go.transform.localRotation = Quaternion.Identity;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = BackgroundMesh.Showing(1f, 1f);
+        renderer.mesh = BackgroundMesh.ForView(1f, 1f);
         renderer.material = BackgroundBlend.CreateMaterial("backgroundMaterial", picture);
         renderer.castShadows = false;
         go.AddComponent<PictureCoverFit>().pictureAspect = (float)picture.width / picture.height;

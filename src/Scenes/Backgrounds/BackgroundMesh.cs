@@ -12,46 +12,41 @@ internal static class BackgroundMesh
 {
     private const float HalfWidth = 0.5f / 10.8f;
 
-    // Spans are stepped so that dragging a window's edge makes a bounded number of meshes.
-    private const int Steps = 200;
+    // Shapes are kept in steps of half a percent of the view's proportions: finer than the eye can tell,
+    // and coarse enough that dragging a window's edge makes a few hundred meshes at most.
+    private const float StepsPerLog = 200f;
 
-    private static readonly Dictionary<(int u, int v), Mesh> meshes = new();
+    private static readonly Dictionary<int, Mesh> meshes = new();
     private static readonly Lock gate = new();
 
-    /// <summary>
-    /// The centred part of a picture of aspect <paramref name="pictureAspect"/> (width over height) that
-    /// covers a view of aspect <paramref name="viewAspect"/> without stretching: a wider view shows a band
-    /// across the middle, a taller one a column.
-    /// </summary>
-    public static (float u, float v) CoverSpan(float pictureAspect, float viewAspect)
+    /// <summary>The mesh showing the part of the picture that covers the view without stretching it.</summary>
+    public static Mesh ForView(float pictureAspect, float viewAspect)
     {
-        if (!(pictureAspect > 0) || !(viewAspect > 0) || float.IsInfinity(viewAspect))
-            return (1f, 1f);
-        return viewAspect >= pictureAspect ? (1f, pictureAspect / viewAspect) : (viewAspect / pictureAspect, 1f);
-    }
-
-    /// <summary>The mesh that shows the centred part of the picture of the given spans (each up to 1).</summary>
-    public static Mesh Showing(float uSpan, float vSpan)
-    {
-        var key = (Quantise(uSpan), Quantise(vSpan));
+        int step = 0;
+        if (pictureAspect > 0 && viewAspect > 0 && float.IsFinite(pictureAspect) && float.IsFinite(viewAspect))
+            step = (int)MathF.Round(MathF.Log(viewAspect / pictureAspect) * StepsPerLog);
         lock (gate)
         {
-            if (!meshes.TryGetValue(key, out var mesh))
-                meshes[key] = mesh = Build(key.Item1 / (float)Steps, key.Item2 / (float)Steps);
+            if (!meshes.TryGetValue(step, out var mesh))
+                meshes[step] = mesh = Build(CoverSpan(MathF.Exp(step / StepsPerLog)));
             return mesh;
         }
     }
 
-    private static int Quantise(float span) => Math.Clamp((int)MathF.Round(span * Steps), 1, Steps);
+    /// <summary>
+    /// The centred part of the picture to show when the view is <paramref name="ratio"/> times as wide
+    /// (for its height) as the picture: a wider view shows a band across the middle, a taller one a column.
+    /// </summary>
+    private static (float u, float v) CoverSpan(float ratio) => ratio >= 1f ? (1f, 1f / ratio) : (ratio, 1f);
 
-    private static Mesh Build(float uSpan, float vSpan)
+    private static Mesh Build((float u, float v) span)
     {
-        float u0 = 0.5f - uSpan / 2f, u1 = 0.5f + uSpan / 2f;
-        float v0 = 0.5f - vSpan / 2f, v1 = 0.5f + vSpan / 2f;
+        float u0 = 0.5f - span.u / 2f, u1 = 0.5f + span.u / 2f;
+        float v0 = 0.5f - span.v / 2f, v1 = 0.5f + span.v / 2f;
         // Texture rows run from the top, so the quad's top edge takes the smaller v.
         Vector3[] vertices = [new(-HalfWidth, -0.5f, 0), new(HalfWidth, -0.5f, 0), new(HalfWidth, 0.5f, 0), new(-HalfWidth, 0.5f, 0)];
         Vector2[] uvs = [new(u0, v1), new(u1, v1), new(u1, v0), new(u0, v0)];
         var normals = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
-        return new Mesh($"Background {uSpan:0.###}x{vSpan:0.###}", vertices, normals, uvs, [0, 2, 1, 0, 3, 2]);
+        return new Mesh($"Background {span.u:0.###}x{span.v:0.###}", vertices, normals, uvs, [0, 2, 1, 0, 3, 2]);
     }
 }

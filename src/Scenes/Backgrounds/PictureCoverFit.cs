@@ -30,7 +30,6 @@ public sealed class PictureCoverFit : Behaviour
         if (renderer is null)
             return;
         fittedAspect = ViewAspect();
-        var (u, v) = BackgroundMesh.CoverSpan(pictureAspect, fittedAspect);
-        renderer.mesh = BackgroundMesh.Showing(u, v);
+        renderer.mesh = BackgroundMesh.ForView(pictureAspect, fittedAspect);
     }
 }
