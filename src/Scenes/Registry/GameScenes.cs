@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Tollo.Engine;
+using Tollo.Game.Core;
 using Tollo.Scenes.Demo;
+using Tollo.Scenes.Puzzle;
 
 namespace Tollo.Scenes.Registry;
 
@@ -9,6 +11,12 @@ public static class GameScenes
 {
     /// <summary>Build index of the menu (for now the demo of the engine layer).</summary>
     public const int Menu = 0;
+
+    /// <summary>Build index of ClassicEasy1; the three Classic sets follow each other from here.</summary>
+    public const int FirstClassicLevel = 1;
+
+    /// <summary>Build index of EscapeEasy1; the Escape sets follow each other from here.</summary>
+    public const int FirstEscapeLevel = 352;
 
     // The engine loads this assembly by name and runs its module initializer, so scenes register with no call from the host.
 #pragma warning disable CA2255
@@ -22,5 +30,28 @@ public static class GameScenes
         registry.Register(Menu, "Demo", DemoScene.Build);
         registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
         registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
+        RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
+        RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);
+    }
+
+    /// <summary>
+    /// Puts the levels of consecutive sets at consecutive build indices. With a fixed size every set takes that many
+    /// indices (the Classic sets sit at fixed places); otherwise each set takes as many as it has levels.
+    /// </summary>
+    private static void RegisterPuzzleSets(BuildRegistry registry, IReadOnlyList<string> sets, int firstIndex, int? fixedSize)
+    {
+        int index = firstIndex;
+        foreach (var set in sets)
+        {
+            int count = PuzzleLevels.CountOf(set);
+            for (int number = 1; number <= Math.Min(count, fixedSize ?? count); number++)
+            {
+                string setName = set;
+                int levelNumber = number;
+                registry.Register(index + number - 1, LevelNames.WithNumber(set, number),
+                    () => PuzzleSceneBuilder.Build(PuzzleLevels.Get(setName, levelNumber), setName, levelNumber));
+            }
+            index += fixedSize ?? count;
+        }
     }
 }

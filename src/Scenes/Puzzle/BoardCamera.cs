@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.Rendering;
+
+namespace Tollo.Scenes.Puzzle;
+
+/// <summary>
+/// Keeps the whole board in view, between the title above and the buttons below, whatever the window's shape: a tall
+/// window is filled by the board's width, a wide one by its height.
+/// </summary>
+public sealed class BoardCamera : Behaviour
+{
+    private const float Distance = 40f;
+
+    /// <summary>Lowest and highest corners of the board's cells, walls included.</summary>
+    public Vector3 boardMin, boardMax;
+
+    /// <summary>Screen fractions (from the bottom) between which the board is shown.</summary>
+    public float bottomEdge = 0.14f, topEdge = 0.85f;
+
+    /// <summary>Share of the window's width the board may take.</summary>
+    public float widthShare = 0.9f;
+
+    private Camera? cam;
+
+    protected override void Awake() => cam = GetComponent<Camera>();
+
+    protected override void Start() => Frame();
+
+    protected override void Update() => Frame();
+
+    /// <summary>Places the camera for the current window.</summary>
+    public void Frame()
+    {
+        if (cam is null)
+            return;
+        var right = transform.right;
+        var up = transform.up;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? boardMin.X : boardMax.X, (i & 2) == 0 ? boardMin.Y : boardMax.Y, (i & 4) == 0 ? boardMin.Z : boardMax.Z);
+            float x = Vector3.Dot(corner, right), y = Vector3.Dot(corner, up);
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+        float band = topEdge - bottomEdge;
+        float size = MathF.Max((maxY - minY) / (2f * band), (maxX - minX) / (2f * cam.aspect * widthShare));
+        cam.orthographicSize = size;
+        // The board's middle goes to the middle of its band, not of the screen.
+        float bandMiddle = (topEdge + bottomEdge) * 0.5f;
+        var centre = (boardMin + boardMax) * 0.5f;
+        var planar = centre - right * Vector3.Dot(centre, right) - up * Vector3.Dot(centre, up);
+        var viewCentre = planar + right * ((minX + maxX) * 0.5f) + up * ((minY + maxY) * 0.5f - (bandMiddle - 0.5f) * 2f * size);
+        transform.position = viewCentre - transform.forward * Distance;
+    }
+}

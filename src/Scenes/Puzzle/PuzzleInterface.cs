@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Puzzle;
+
+/// <summary>
+/// The game interface of a puzzle level: the title and the menu, restart, undo and skip buttons, on a panel that
+/// starts hidden and fades in once the board has dropped into place.
+/// </summary>
+public sealed class PuzzleInterface
+{
+    private PuzzleInterface(GameObject panel, TextLabel title, Button menu, Button restart, Button undo, Button skip)
+    {
+        Panel = panel;
+        Title = title;
+        MenuButton = menu;
+        RestartButton = restart;
+        UndoButton = undo;
+        SkipButton = skip;
+    }
+
+    /// <summary>The panel with the opacity group that the level's fades drive.</summary>
+    public GameObject Panel { get; }
+
+    public TextLabel Title { get; }
+
+    public Button MenuButton { get; }
+
+    public Button RestartButton { get; }
+
+    public Button UndoButton { get; }
+
+    public Button SkipButton { get; }
+
+    /// <summary>Builds the canvas; the buttons carry no handlers yet, the level's flow wires them.</summary>
+    public static PuzzleInterface Build(string title)
+    {
+        var canvas = UiFactory.Canvas("GameCanvas");
+        var panel = new GameObject("GameUI");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        panel.AddComponent<Animation>();
+
+        var label = UiFactory.Label("LevelName", panel, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 120), title, 76, Palette.Ink);
+        label.bold = true;
+        var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), "Menu", face: Palette.Lilac);
+        var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), "Restart", face: Palette.Lilac);
+        var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(190, 160), new Vector2(280, 128), "Undo");
+        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-190, 160), new Vector2(280, 128), "Skip");
+        return new PuzzleInterface(panel, label, menu, restart, undo, skip);
+    }
+}

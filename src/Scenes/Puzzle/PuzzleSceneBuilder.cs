@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.Rendering;
+using Tollo.Game.Core;
+using Tollo.Game.Puzzle;
+using Tollo.Levels;
+using Tollo.Scenes.Backgrounds;
+using Tollo.Scenes.Audio;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Puzzle;
+
+/// <summary>
+/// Turns one box-puzzle level into a scene: floor, spots, walls, doors and buttons under one parent of ground tiles,
+/// the cube and the boxes, the camera, the interface and the level's manager. Text column x is world x, and the top
+/// text row is the far side of the board (+z).
+/// </summary>
+public static class PuzzleSceneBuilder
+{
+    /// <summary>Builds level <paramref name="number"/> of set <paramref name="set"/> into the scene being loaded.</summary>
+    public static GameManager Build(BoxLevel level, string set, int number)
+    {
+        PrepareCarrier(set, number);
+        PrepareSound();
+
+        var ground = new GameObject("GroundPieces");
+        var boxes = new List<BoxController>();
+        var doors = new Dictionary<char, List<GameObject>>();
+        var buttons = new List<(GameObject tile, char letter)>();
+        PlayerController? cube = null;
+        for (int row = 0; row < level.Height; row++)
+        {
+            for (int col = 0; col < level.Width; col++)
+            {
+                int i = level.Index(col, row);
+                var cell = new Vector3(col, 0, level.Height - 1 - row);
+                switch (level.KindAt(i))
+                {
+                    case CellKind.Wall:
+                        BoardPieces.Wall(ground.transform, cell);
+                        continue;
+                    case CellKind.Void:
+                        continue;
+                }
+                var tile = BoardPieces.Floor(ground.transform, cell, level.IsSpot(i), (col + row) % 2 == 0);
+                if (level.DoorAt(i) is var door and not '\0')
+                    Add(doors, door, BoardPieces.Door(tile, door));
+                if (level.ButtonAt(i) is var button and not '\0')
+                    buttons.Add((tile, button));
+                if (level.CubeStart == i)
+                    cube = BoardPieces.Cube(cell);
+                if (level.Boxes.Contains(i))
+                    boxes.Add(BoardPieces.Box(cell));
+            }
+        }
+        // Each door cell listens to its letter's button; a letter with several door cells gets one listener per door.
+        foreach (var (tile, letter) in buttons)
+        {
+            if (!doors.TryGetValue(char.ToUpperInvariant(letter), out var letterDoors))
+                continue;
+            var first = BoardPieces.Button(tile, letter, letterDoors[0]);
+            foreach (var extra in letterDoors.Skip(1))
+            {
+                var more = first.gameObject.AddComponent<DoorButtonController>();
+                more.door = extra;
+                more.red = first.red;
+                more.brown = first.brown;
+            }
+        }
+
+        var min = new Vector3(-0.5f, -0.25f, -0.5f);
+        var max = new Vector3(level.Width - 0.5f, 1f, level.Height - 0.5f);
+        var camera = BuildCamera(min, max);
+        var background = BackgroundFactory.MaterialOf(BackgroundFactory.Create(BackgroundOf(set), camera));
+        var ui = PuzzleInterface.Build(LevelTitle(level, set, number));
+        var manager = BuildManager(cube, ground, ui, (min + max) * 0.5f);
+        manager.backgroundMaterial = background;
+        manager.gameTexture = BackgroundPictures.Get(BackgroundOf(set));
+        manager.menuTexture = BackgroundPictures.Get(BackgroundKind.Menu);
+        manager.classicMediumTexture = BackgroundPictures.Get(BackgroundKind.ClassicMedium);
+        manager.classicHardTexture = BackgroundPictures.Get(BackgroundKind.ClassicHard);
+        return manager;
+    }
+
+    /// <summary>The title shown until the manager sets its own: the set's name and the level's number.</summary>
+    private static string LevelTitle(BoxLevel level, string set, int number) =>
+        LevelNames.IsClassic(set) || level.Title.Length == 0 ? $"{set} {number.ToString(CultureInfo.InvariantCulture)}" : level.Title;
+
+    /// <summary>
+    /// A level started on its own has no carrier from the menu: it gets one with a hero material, and the level it
+    /// plays is this scene's.
+    /// </summary>
+    private static void PrepareCarrier(string set, int number)
+    {
+        var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton! : null;
+        if (carrier is null)
+        {
+            carrier = new GameObject("SkinHolder").AddComponent<SkinHolder>();
+            carrier.material = new Material("Hero", Palette.Hero);
+        }
+        if (carrier.levelName is null)
+        {
+            carrier.levelName = set;
+            carrier.levelNumber = number;
+        }
+    }
+
+    private static void PrepareSound()
+    {
+        if (AudioManager.singleton.IsLive())
+            return;
+        var go = new GameObject("AudioManager");
+        SoundTable.AddTo(go);
+        go.AddComponent<SoundSwitchOn>();
+    }
+
+    /// <summary>The Escape sets have no picture of their own and show the first Classic set's.</summary>
+    private static BackgroundKind BackgroundOf(string set) => set switch
+    {
+        LevelNames.ClassicMedium => BackgroundKind.ClassicMedium,
+        LevelNames.ClassicHard => BackgroundKind.ClassicHard,
+        _ => BackgroundKind.ClassicEasy,
+    };
+
+    private static Camera BuildCamera(Vector3 min, Vector3 max)
+    {
+        var cam = WorldFactory.Camera((min + max) * 0.5f, 52f, 40f, 6f, Palette.Sky);
+        cam.transform.rotation = VectorMath.Euler(52f, 45f, 0f);
+        var framing = cam.gameObject.AddComponent<BoardCamera>();
+        framing.boardMin = min;
+        framing.boardMax = max;
+        return cam;
+    }
+
+    private static GameManager BuildManager(PlayerController? cube, GameObject ground, PuzzleInterface ui, Vector3 centre)
+    {
+        var go = new GameObject("GameManager");
+        var confetti = new GameObject("Confetti");
+        confetti.transform.position = centre + new Vector3(0, 1.5f, 0);
+        var burst = confetti.AddComponent<ParticleEffect>();
+        burst.burstCount = 120;
+        burst.startSpeed = 7f;
+        burst.spreadAngle = 55f;
+        burst.lifetime = 2f;
+        burst.colors = [Palette.Rose, Palette.Butter, Palette.Mint, Palette.Sea, Palette.Lilac];
+
+        var manager = go.AddComponent<GameManager>();
+        manager.confetti = burst;
+        manager._PlayerController = cube;
+        manager.groundPieces = ground;
+        manager.gameUIPanel = ui.Panel;
+        manager.gameUIAnimation = ui.Panel.GetComponent<Animation>();
+        manager.levelNameText = ui.Title;
+        return manager;
+    }
+
+    private static void Add(Dictionary<char, List<GameObject>> doors, char letter, GameObject door)
+    {
+        if (!doors.TryGetValue(letter, out var list))
+            doors[letter] = list = new List<GameObject>();
+        list.Add(door);
+    }
+}
