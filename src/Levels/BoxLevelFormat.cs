@@ -14,11 +14,24 @@ public static class BoxLevelFormat
     /// <summary>Parses a whole collection; throws <see cref="LevelFormatException"/> at the first problem.</summary>
     public static IReadOnlyList<BoxLevel> Parse(string text, string fileName)
     {
-        var levels = new List<BoxLevel>();
+        List<LevelChunk> chunks = Split(text, out int lineCount);
+        if (chunks.Count == 0)
+        {
+            throw new LevelFormatException(fileName, 0, lineCount, "no level in the file");
+        }
+
+        return chunks.Select(c => c.Build(fileName)).ToList();
+    }
+
+    /// <summary>Cuts a collection into the lines of each level, without checking the levels.</summary>
+    internal static List<LevelChunk> Split(string text, out int lineCount)
+    {
+        var chunks = new List<LevelChunk>();
         string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
+        lineCount = lines.Length;
         string title = "";
         var grid = new List<string>();
-        int gridStart = 0;
+        int gridStart = 0, foreignLine = 0, foreignColumn = 0;
 
         void Flush()
         {
@@ -27,9 +40,10 @@ public static class BoxLevelFormat
                 return;
             }
 
-            levels.Add(BoxLevelParser.Build(fileName, levels.Count + 1, gridStart, grid, title));
-            grid.Clear();
+            chunks.Add(new LevelChunk(chunks.Count + 1, title, gridStart, grid, foreignLine, foreignColumn));
+            grid = [];
             title = "";
+            foreignLine = foreignColumn = 0;
         }
 
         for (int i = 0; i < lines.Length; i++)
@@ -48,28 +62,23 @@ public static class BoxLevelFormat
                 continue;
             }
 
-            int bad = FirstForeign(line);
-            if (bad >= 0)
-            {
-                throw new LevelFormatException(fileName, levels.Count + 1, i + 1,
-                    $"unknown character '{line[bad]}' in column {bad + 1}");
-            }
-
             if (grid.Count == 0)
             {
                 gridStart = i + 1;
+            }
+
+            int bad = FirstForeign(line);
+            if (bad >= 0 && foreignLine == 0)
+            {
+                foreignLine = i + 1;
+                foreignColumn = bad + 1;
             }
 
             grid.Add(line);
         }
 
         Flush();
-        if (levels.Count == 0)
-        {
-            throw new LevelFormatException(fileName, 0, lines.Length, "no level in the file");
-        }
-
-        return levels;
+        return chunks;
     }
 
     /// <summary>Writes levels as a collection, each after its ';' title line, separated by blank lines.</summary>

@@ -49,7 +49,7 @@ internal static class BoxLevelParser
             int x = c % width, y = c / width;
             if (x == 0 || y == 0 || x == width - 1 || y == height - 1)
             {
-                throw Fail(c, $"the walls do not close the level (open at column {x + 1})");
+                throw Fail(c, $"not closed by walls (open at column {x + 1})");
             }
 
             foreach (int d in new[] { c - 1, c + 1, c - width, c + width })

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tollo.Levels;
 
 /// <summary>Best-first search over positions after each push, with a matching lower bound and deadlock pruning.</summary>
-internal sealed class PushSearch
+internal sealed partial class PushSearch
 {
     private readonly SolverBoard board;
     private readonly int k;
@@ -15,15 +15,22 @@ internal sealed class PushSearch
     private readonly Matching matching;
     private readonly Deadlocks deadlocks;
     private readonly ushort[] child;
+    private readonly int[] moves;
+    private readonly CorralPruner? corrals;
     private ushort[] pool = new ushort[1 << 16];
     private readonly List<Node> nodes = [];
     private readonly Dictionary<ulong, int> seen = [];
     private int stampValue;
     private int parentStampValue;
 
-    public PushSearch(SolverBoard board)
+    private readonly GoalRoom? room;
+    private int filled;
+
+    /// <summary>Prepares a search; with a goal room, boxes enter it only along its packing order.</summary>
+    public PushSearch(SolverBoard board, GoalRoom? room = null)
     {
         this.board = board;
+        this.room = room;
         k = board.Goals.Length;
         boxAt = new bool[board.CellCount];
         stamp = new int[board.CellCount];
@@ -33,14 +40,19 @@ internal sealed class PushSearch
         matching = new Matching(k);
         deadlocks = new Deadlocks(board);
         child = new ushort[k];
+        moves = new int[k * 4];
+        corrals = board.HasDoors ? null : new CorralPruner(board);
     }
 
     public long Expanded { get; private set; }
 
     public long Generated => nodes.Count;
 
+    /// <summary>Positions whose pushes were narrowed to one corral.</summary>
+    public long Narrowed => corrals?.Narrowed ?? 0;
+
     /// <summary>Searches from the level's start; returns the pushes (box cell, direction) of a solution, or null.</summary>
-    public List<(int From, int Direction)>? Run(double weight, long nodeLimit, TimeSpan timeLimit, Stopwatch clock, out bool exhausted)
+    public List<(int From, int Direction)>? Run(double weight, long nodeLimit, long memoryLimit, TimeSpan timeLimit, Stopwatch clock, out bool exhausted)
     {
         exhausted = false;
         ushort[] start = board.Level.Boxes.Select(b => (ushort)b).ToArray();
@@ -70,7 +82,7 @@ internal sealed class PushSearch
                 continue;
             }
 
-            if ((++Expanded & 1023) == 0 && (clock.Elapsed > timeLimit || Expanded > nodeLimit))
+            if ((++Expanded & 1023) == 0 && (clock.Elapsed > timeLimit || Expanded > nodeLimit || nodes.Count > memoryLimit))
             {
                 return null;
             }
@@ -99,26 +111,44 @@ internal sealed class PushSearch
         parentStampValue++;
         Reach(node.Cube, openDoors, parentStamp, parentStampValue);
         int reached = parentStampValue;
-        int found = -1;
-        for (int i = 0; i < k && found < 0; i++)
+        int count = 0;
+        filled = 0;
+        for (int i = 0; i < k && room != null; i++)
         {
-            int b = pool[index * k + i];
+            filled += room.Inside[boxes[i]] ? 1 : 0;
+        }
+
+        for (int i = 0; i < k; i++)
+        {
+            int b = boxes[i];
+            if (room != null && room.Inside[b])
+            {
+                continue;
+            }
+
             for (int d = 0; d < 4; d++)
             {
                 int behind = board.Next(b, SolverBoard.Opposite(d));
                 int to = board.Next(b, d);
-                if (behind < 0 || to < 0 || parentStamp[behind] != reached || boxAt[to] || board.Dead[to] ||
-                    board.IsShut(to, openDoors))
+                if (behind >= 0 && to >= 0 && parentStamp[behind] == reached && !boxAt[to] && !board.Dead[to] &&
+                    !board.IsShut(to, openDoors) && (room == null || !room.Inside[to]))
                 {
-                    continue;
-                }
-
-                found = TryPush(index, i, b, to, d, node.G + 1, weight, open);
-                if (found >= 0)
-                {
-                    break;
+                    moves[count++] = i * 4 + d;
                 }
             }
+        }
+
+        if (corrals != null)
+        {
+            count = corrals.Narrow(boxes, boxAt, parentStamp, reached, moves, count);
+        }
+
+        int found = -1;
+        for (int m = 0; m < count && found < 0; m++)
+        {
+            int slot = moves[m] >> 2, d = moves[m] & 3;
+            int b = pool[index * k + slot];
+            found = TryPush(index, slot, b, board.Next(b, d), d, node.G + 1, weight, open);
         }
 
         foreach (ushort b in new ReadOnlySpan<ushort>(pool, index * k, k))
@@ -144,9 +174,32 @@ internal sealed class PushSearch
 
         boxAt[from] = false;
         boxAt[to] = true;
+        int cube = from, at = to, macro = -1;
+        if (room != null && to == room.Entrance)
+        {
+            if (filled >= room.Order.Length || !TakeIn(ref cube, ref at))
+            {
+                boxAt[to] = false;
+                boxAt[from] = true;
+                return -1;
+            }
+
+            macro = filled;
+            g += room.Paths[filled].Count;
+            child[slot] = (ushort)at;
+        }
+
         try
         {
-            if (deadlocks.IsFrozen(to, boxAt))
+            if (deadlocks.IsFrozen(at, boxAt))
+            {
+                return -1;
+            }
+
+            // The transposition check comes before the bound, which costs the most.
+            cube = Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
+            ulong hash = Hash(child, cube);
+            if (seen.TryGetValue(hash, out int old) && nodes[old].G <= g)
             {
                 return -1;
             }
@@ -157,14 +210,7 @@ internal sealed class PushSearch
                 return -1;
             }
 
-            int cube = Reach(from, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
-            ulong hash = Hash(child, cube);
-            if (seen.TryGetValue(hash, out int old) && nodes[old].G <= g)
-            {
-                return -1;
-            }
-
-            int index = Add(parent, child, cube, g, from, d, hash);
+            int index = Add(parent, child, cube, g, from, d, hash, macro);
             if (h == 0)
             {
                 return index;
@@ -175,105 +221,13 @@ internal sealed class PushSearch
         }
         finally
         {
-            boxAt[to] = false;
+            boxAt[at] = false;
             boxAt[from] = true;
         }
     }
 
-    private static long Priority(int g, long h, double weight) =>
-        ((long)Math.Round((g + weight * h) * 16) << 16) + (65535 - Math.Min(g, 65535));
-
-    private long Bound(ushort[] boxes)
-    {
-        for (int i = 0; i < k; i++)
-        {
-            for (int j = 0; j < k; j++)
-            {
-                costs[i * k + j] = board.GoalDistance[j][boxes[i]];
-            }
-        }
-
-        return matching.Solve(costs);
-    }
-
-    private ulong Hash(ushort[] boxes, int cube)
-    {
-        ulong h = board.CubeKey[cube];
-        foreach (ushort b in boxes)
-        {
-            h ^= board.BoxKey[b];
-        }
-
-        return h;
-    }
-
-    private int Add(int parent, ushort[] boxes, int cube, int g, int from, int d, ulong hash)
-    {
-        int index = nodes.Count;
-        if ((index + 1) * k > pool.Length)
-        {
-            Array.Resize(ref pool, pool.Length * 2);
-        }
-
-        Array.Copy(boxes, 0, pool, index * k, k);
-        nodes.Add(new Node(parent, (ushort)cube, (ushort)g, (ushort)from, (byte)d, hash));
-        seen[hash] = index;
-        return index;
-    }
-
-    // The cube's place after a push is summed up by the lowest cell it can reach, so equal positions meet.
-    private int Normalise(int cube, ushort[] boxes)
-    {
-        foreach (ushort b in boxes)
-        {
-            boxAt[b] = true;
-        }
-
-        int doors = board.HasDoors ? board.OpenDoors(boxes) : 0;
-        int low = Reach(cube, doors, stamp, ++stampValue);
-        foreach (ushort b in boxes)
-        {
-            boxAt[b] = false;
-        }
-
-        return low;
-    }
-
-    /// <summary>Marks the cells the cube reaches with the given stamp; returns the lowest one.</summary>
-    private int Reach(int cube, int openDoors, int[] marks, int value)
-    {
-        int head = 0, tail = 0, low = cube;
-        queue[tail++] = cube;
-        marks[cube] = value;
-        while (head < tail)
-        {
-            int c = queue[head++];
-            low = Math.Min(low, c);
-            for (int d = 0; d < 4; d++)
-            {
-                int s = board.Next(c, d);
-                if (s >= 0 && marks[s] != value && !boxAt[s] && !board.IsShut(s, openDoors))
-                {
-                    marks[s] = value;
-                    queue[tail++] = s;
-                }
-            }
-        }
-
-        return low;
-    }
-
-    private List<(int From, int Direction)> Path(int index)
-    {
-        var pushes = new List<(int, int)>();
-        for (int i = index; nodes[i].Parent >= 0; i = nodes[i].Parent)
-        {
-            pushes.Add((nodes[i].From, nodes[i].Direction));
-        }
-
-        pushes.Reverse();
-        return pushes;
-    }
-
-    private readonly record struct Node(int Parent, ushort Cube, ushort G, ushort From, byte Direction, ulong Hash);
+    // Ties go to the deeper position, which is nearer a solution for the same estimate.
+    private static long Priority(int g, long h, double weight) => double.IsPositiveInfinity(weight)
+        ? (h << 16) + (65535 - Math.Min(g, 65535))
+        : ((long)Math.Round((g + weight * h) * 16) << 16) + (65535 - Math.Min(g, 65535));
 }

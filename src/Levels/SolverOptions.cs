@@ -9,8 +9,14 @@ public sealed record SolverOptions
     /// <summary>Most positions expanded in one solve.</summary>
     public long NodeLimit { get; init; } = 20_000_000;
 
+    /// <summary>Most positions kept in memory in one solve; the search stops when it would keep more.</summary>
+    public long MemoryLimit { get; init; } = 12_000_000;
+
     /// <summary>Weight of the lower bound; 1 finds solutions with the fewest pushes, more finds long ones faster.</summary>
     public double Weight { get; init; } = 1;
+
+    /// <summary>The weight of a purely greedy search: the lower bound alone orders positions.</summary>
+    public const double Greedy = double.PositiveInfinity;
 
     /// <summary>When the push-optimal search runs out of half the budget, continue with a greedier one.</summary>
     public bool Fallback { get; init; } = true;

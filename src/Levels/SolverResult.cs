@@ -24,6 +24,9 @@ public sealed record SolverResult
     /// <summary>Positions generated and kept by the search.</summary>
     public long NodesGenerated { get; init; }
 
+    /// <summary>Positions whose pushes were narrowed to those into one closed-off area.</summary>
+    public long NodesNarrowed { get; init; }
+
     /// <summary>Time taken.</summary>
     public TimeSpan Elapsed { get; init; }
 }

@@ -34,7 +34,7 @@ public class BoxLevelFormatTests
     }
 
     [Theory]
-    [InlineData("#####\n#@$.#\n#####\n\n#####\n#@$.\n#####", 2, 6, "walls do not close")]
+    [InlineData("#####\n#@$.#\n#####\n\n#####\n#@$.\n#####", 2, 6, "not closed by walls")]
     [InlineData("#####\n#@$.#\n#@ .#\n#####", 1, 3, "second cube")]
     [InlineData("#####\n# $.#\n#####", 1, 1, "no cube")]
     [InlineData("; t\n######\n#@$$.#\n######", 1, 2, "2 boxes but 1 target spots")]

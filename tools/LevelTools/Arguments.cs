@@ -30,6 +30,9 @@ internal sealed class Arguments
     public int Int(string name, int fallback) =>
         named.TryGetValue(name, out string? v) && int.TryParse(v, out int r) ? r : fallback;
 
+    public long Long(string name, long fallback) =>
+        named.TryGetValue(name, out string? v) && long.TryParse(v, out long r) ? r : fallback;
+
     public double Double(string name, double fallback) =>
         named.TryGetValue(name, out string? v) &&
         double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double r)

@@ -10,9 +10,18 @@ internal static class Commands
     {
         Console.Error.WriteLine("""
             usage:
-              LevelTools solve FILE [--level N] [--time-limit S] [--numbered]
+              LevelTools solve FILE [--level N] [--numbered] [solver options]
+              LevelTools bench FILE... [--level N] [solver options]
               LevelTools check FILE
               LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
+
+            solver options:
+              --time-limit S   seconds per level (default 60)
+              --nodes N        positions expanded per level (default 20000000)
+              --memory N       positions kept per level (default 12000000)
+              --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
+              --fast           search greedily from the start (no optimality proof)
+              --no-fallback    keep the first search for the whole budget
             """);
         return 64;
     }
@@ -31,7 +40,7 @@ internal static class Commands
         }
 
         int only = args.Int("level", 0);
-        var options = new SolverOptions { TimeLimit = TimeSpan.FromSeconds(args.Double("time-limit", 60)) };
+        SolverOptions options = ReadOptions(args);
         int failures = 0;
         for (int i = 0; i < levels.Count; i++)
         {
@@ -42,7 +51,7 @@ internal static class Commands
 
             SolverResult r = new BoxSolver(options).Solve(levels[i]);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {i + 1}: {r.Status}, {r.Pushes} pushes{(r.PushOptimal ? " (optimal)" : "")}, {r.Moves} moves, {r.NodesExpanded} nodes, {r.Elapsed.TotalSeconds:0.00} s"));
+                $"level {i + 1}: {r.Status}, {r.Pushes} pushes{(r.Status != SolveStatus.Solved ? "" : r.PushOptimal ? " (proven optimal)" : " (not proven optimal)")}, {r.Moves} moves, {r.NodesExpanded} nodes, {r.Elapsed.TotalSeconds:0.00} s"));
             if (r.Status != SolveStatus.Solved)
             {
                 failures++;
@@ -94,7 +103,24 @@ internal static class Commands
 
     public static int Generate(string[] argv) => GenerateCommand.Run(new Arguments(argv));
 
-    private static bool TryRead(string path, out IReadOnlyList<BoxLevel> levels)
+    public static int Bench(string[] argv) => BenchCommand.Run(new Arguments(argv));
+
+    /// <summary>The solver limits and strategy shared by solve and bench.</summary>
+    public static SolverOptions ReadOptions(Arguments args)
+    {
+        var defaults = new SolverOptions();
+        bool fast = args.Has("fast");
+        return new SolverOptions
+        {
+            TimeLimit = TimeSpan.FromSeconds(args.Double("time-limit", 60)),
+            NodeLimit = args.Long("nodes", defaults.NodeLimit),
+            MemoryLimit = args.Long("memory", defaults.MemoryLimit),
+            Weight = fast ? SolverOptions.Greedy : args.Double("weight", 1),
+            Fallback = !args.Has("no-fallback"),
+        };
+    }
+
+    public static bool TryRead(string path, out IReadOnlyList<BoxLevel> levels)
     {
         levels = [];
         try

@@ -3,6 +3,7 @@ using Tollo.LevelTools;
 return args.Length == 0 ? Commands.Usage() : args[0] switch
 {
     "solve" => Commands.Solve(args[1..]),
+    "bench" => Commands.Bench(args[1..]),
     "check" => Commands.Check(args[1..]),
     "generate" => Commands.Generate(args[1..]),
     _ => Commands.Usage(),

@@ -1,0 +1,12 @@
+namespace Tollo.Levels;
+
+/// <summary>How hard a collection's levels are checked for a solution when it is loaded.</summary>
+public sealed record LevelCheckOptions
+{
+    /// <summary>Positions the solver may expand per level; a level not solved within it is left out.</summary>
+    /// <remarks>Counted in positions, not seconds, so a level is taken or refused the same way on every machine.</remarks>
+    public long NodeBudget { get; init; } = 100_000;
+
+    /// <summary>Earlier verdicts by level text, or null to solve every level afresh.</summary>
+    public LevelCheckCache? Cache { get; init; }
+}

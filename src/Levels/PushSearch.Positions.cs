@@ -1,0 +1,133 @@
+namespace Tollo.Levels;
+
+/// <summary>The positions of the search: bound, hashing, storage, the cube's reach and the way back to the start.</summary>
+internal sealed partial class PushSearch
+{
+    // Plays the packing path of the next goal from the entrance, checking each push against the
+    // boxes outside the room; on success the box and the cube stand where the path leaves them.
+    private bool TakeIn(ref int cube, ref int at)
+    {
+        foreach ((int f, int d) in room!.Paths[filled])
+        {
+            int behind = board.Next(f, SolverBoard.Opposite(d)), t = board.Next(f, d);
+            Reach(cube, 0, stamp, ++stampValue);
+            if (f != at || stamp[behind] != stampValue || boxAt[t])
+            {
+                boxAt[at] = false;
+                boxAt[room.Entrance] = true;
+                at = room.Entrance;
+                return false;
+            }
+
+            boxAt[f] = false;
+            boxAt[t] = true;
+            at = t;
+            cube = f;
+        }
+
+        return true;
+    }
+
+    private long Bound(ushort[] boxes)
+    {
+        for (int i = 0; i < k; i++)
+        {
+            for (int j = 0; j < k; j++)
+            {
+                costs[i * k + j] = board.GoalDistance[j][boxes[i]];
+            }
+        }
+
+        return matching.Solve(costs);
+    }
+
+    private ulong Hash(ushort[] boxes, int cube)
+    {
+        ulong h = board.CubeKey[cube];
+        foreach (ushort b in boxes)
+        {
+            h ^= board.BoxKey[b];
+        }
+
+        return h;
+    }
+
+    private int Add(int parent, ushort[] boxes, int cube, int g, int from, int d, ulong hash, int macro = -1)
+    {
+        int index = nodes.Count;
+        if ((index + 1) * k > pool.Length)
+        {
+            Array.Resize(ref pool, pool.Length * 2);
+        }
+
+        Array.Copy(boxes, 0, pool, index * k, k);
+        nodes.Add(new Node(parent, (ushort)cube, (ushort)g, (ushort)from, (byte)d, (short)macro, hash));
+        seen[hash] = index;
+        return index;
+    }
+
+    // The cube's place after a push is summed up by the lowest cell it can reach, so equal positions meet.
+    private int Normalise(int cube, ushort[] boxes)
+    {
+        foreach (ushort b in boxes)
+        {
+            boxAt[b] = true;
+        }
+
+        int doors = board.HasDoors ? board.OpenDoors(boxes) : 0;
+        int low = Reach(cube, doors, stamp, ++stampValue);
+        foreach (ushort b in boxes)
+        {
+            boxAt[b] = false;
+        }
+
+        return low;
+    }
+
+    /// <summary>Marks the cells the cube reaches with the given stamp; returns the lowest one.</summary>
+    private int Reach(int cube, int openDoors, int[] marks, int value)
+    {
+        int head = 0, tail = 0, low = cube;
+        queue[tail++] = cube;
+        marks[cube] = value;
+        while (head < tail)
+        {
+            int c = queue[head++];
+            low = Math.Min(low, c);
+            for (int d = 0; d < 4; d++)
+            {
+                int s = board.Next(c, d);
+                if (s >= 0 && marks[s] != value && !boxAt[s] && !board.IsShut(s, openDoors))
+                {
+                    marks[s] = value;
+                    queue[tail++] = s;
+                }
+            }
+        }
+
+        return low;
+    }
+
+    private List<(int From, int Direction)> Path(int index)
+    {
+        var pushes = new List<(int, int)>();
+        for (int i = index; nodes[i].Parent >= 0; i = nodes[i].Parent)
+        {
+            if (nodes[i].Macro >= 0)
+            {
+                var path = room!.Paths[nodes[i].Macro];
+                for (int j = path.Count - 1; j >= 0; j--)
+                {
+                    pushes.Add(path[j]);
+                }
+            }
+
+            pushes.Add((nodes[i].From, nodes[i].Direction));
+        }
+
+        pushes.Reverse();
+        return pushes;
+    }
+
+    private readonly record struct Node(int Parent, ushort Cube, ushort G, ushort From, byte Direction, short Macro, ulong Hash);
+}
