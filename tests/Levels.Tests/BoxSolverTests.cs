@@ -4,27 +4,41 @@ public class BoxSolverTests
 {
     private static BoxLevel Read(string text) => BoxLevelFormat.Parse(text, "t.txt")[0];
 
-    private static SolverResult Solve(BoxLevel level, double seconds = 60) =>
-        new BoxSolver(new SolverOptions { TimeLimit = TimeSpan.FromSeconds(seconds) }).Solve(level);
+    private static SolverResult Solve(BoxLevel level, double weight = 1, long nodes = 200_000) =>
+        new BoxSolver(new SolverOptions { Weight = weight, NodeLimit = nodes, TimeLimit = TimeSpan.FromHours(1), Fallback = false })
+            .Solve(level);
 
-    public static TheoryData<string, string, int> Small => new()
-    {
-        { "one push", "#####\n#@$.#\n#####", 1 },
-        { "corner", "#####\n#@  #\n# $ #\n#  .#\n#####", 2 },
-        { "two boxes", "#######\n#     #\n#@$ $ #\n#   ..#\n#######", 5 },
-    };
+    public static TheoryData<int> SmallLevels => new(Enumerable.Range(0, Fixture.Levels("SmallOptimal.txt").Count));
 
     [Theory]
-    [MemberData(nameof(Small))]
-    public void Finds_solutions_with_the_fewest_pushes(string name, string text, int pushes)
+    [MemberData(nameof(SmallLevels))]
+    public void Small_levels_are_solved_with_their_known_fewest_pushes(int index)
     {
-        BoxLevel level = Read(text);
+        BoxLevel level = Fixture.Levels("SmallOptimal.txt")[index];
+        int known = int.Parse(level.Title.Split(' ')[0]);
         SolverResult r = Solve(level);
 
-        Assert.True(r.Status == SolveStatus.Solved, name);
+        Assert.Equal(known, ReferenceSearch.FewestPushes(level));
+        Assert.Equal(SolveStatus.Solved, r.Status);
         Assert.True(r.PushOptimal);
-        Assert.Equal(pushes, r.Pushes);
+        Assert.Equal(known, r.Pushes);
         Assert.True(SolutionReplay.Replay(level, r.Solution).Solved, r.Solution);
+    }
+
+    // The narrowing to closed-off areas must never cost a push: the plain search agrees on real levels.
+    [Theory]
+    [InlineData("ClassicEasy", 20)]
+    [InlineData("ClassicMedium", 3)]
+    [InlineData("EscapeEasy", 12)]
+    public void Push_counts_agree_with_a_plain_breadth_first_search_on_shipped_levels(string set, int count)
+    {
+        var levels = BoxLevelFormat.ReadFile(Path.Combine(Fixture.RepositoryRoot(), "src", "Scenes", "Levels", set + ".txt"));
+        foreach (BoxLevel level in levels.Take(count))
+        {
+            SolverResult r = Solve(level);
+            Assert.True(r.PushOptimal, level.Title);
+            Assert.True(ReferenceSearch.FewestPushes(level) == r.Pushes, level.Title);
+        }
     }
 
     [Fact]
@@ -36,28 +50,47 @@ public class BoxSolverTests
         Assert.Equal(SolveStatus.Unsolvable, Solve(Read("########\n#@ $ a #\n####A###\n   #.#\n   ###")).Status);
     }
 
-    [Fact]
-    public void Solves_the_well_known_first_level_of_the_genre_in_97_pushes()
+    // Weight 1 proves the push count; the heavier searches fill the goal room in its packing order.
+    [Theory]
+    [InlineData(1, 1, 20_000, 97)]
+    [InlineData(2, 3, 20_000, 0)]
+    [InlineData(6, 3, 100_000, 0)]
+    [InlineData(2, SolverOptions.Greedy, 20_000, 0)]
+    public void Well_known_classic_levels_are_solved_within_a_node_limit(int number, double weight, long nodes, int optimum)
     {
-        const string text = """
-                #####
-                #   #
-                #$  #
-              ###  $##
-              #  $ $ #
-            ### # ## #   ######
-            #   # ## #####  ..#
-            # $  $          ..#
-            ##### ### #@##  ..#
-                #     #########
-                #######
-            """;
-        BoxLevel level = Read(text);
-        SolverResult r = Solve(level);
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[number - 1];
+        SolverResult r = Solve(level, weight, nodes);
 
         Assert.Equal(SolveStatus.Solved, r.Status);
-        Assert.Equal(97, r.Pushes);
         Assert.True(SolutionReplay.Replay(level, r.Solution).Solved);
+        Assert.Equal(optimum > 0, r.PushOptimal);
+        if (optimum > 0)
+        {
+            Assert.Equal(optimum, r.Pushes);
+        }
+    }
+
+    [Fact]
+    public void The_fallback_after_half_the_budget_says_its_result_is_not_proven()
+    {
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[1];
+        var options = new SolverOptions { NodeLimit = 40_000, TimeLimit = TimeSpan.FromHours(1) };
+        SolverResult r = new BoxSolver(options).Solve(level);
+
+        Assert.Equal(SolveStatus.Solved, r.Status);
+        Assert.False(r.PushOptimal);
+        Assert.True(r.NodesExpanded <= 40_000 + 1024, $"{r.NodesExpanded} nodes");
+    }
+
+    [Fact]
+    public void A_search_stops_at_its_memory_bound()
+    {
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[3];
+        var options = new SolverOptions { MemoryLimit = 5_000, TimeLimit = TimeSpan.FromHours(1), Fallback = false };
+        SolverResult r = new BoxSolver(options).Solve(level);
+
+        Assert.Equal(SolveStatus.LimitReached, r.Status);
+        Assert.InRange(r.NodesGenerated, 5_000, 5_000 + 1024 * 4 * level.Boxes.Count);
     }
 
     [Theory]
@@ -80,7 +113,7 @@ public class BoxSolverTests
     public void Solves_hand_made_classic_style_levels(string text)
     {
         BoxLevel level = Read(text);
-        SolverResult r = Solve(level, 30);
+        SolverResult r = Solve(level);
 
         Assert.Equal(SolveStatus.Solved, r.Status);
         Assert.True(SolutionReplay.Replay(level, r.Solution).Solved);

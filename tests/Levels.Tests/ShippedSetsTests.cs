@@ -16,7 +16,7 @@ public class ShippedSetsTests
     [MemberData(nameof(Sets))]
     public void Every_level_fits_the_view_and_its_solution_replays_to_solved(string set, int atLeast)
     {
-        string folder = Path.Combine(RepositoryRoot(), "src", "Scenes", "Levels");
+        string folder = Path.Combine(Fixture.RepositoryRoot(), "src", "Scenes", "Levels");
         var levels = BoxLevelFormat.ReadFile(Path.Combine(folder, set + ".txt"));
         var solutions = File.ReadAllLines(Path.Combine(folder, set + ".solutions.txt"))
             .Where(l => l.Length > 0).Select(l => l.Split(' ', 2)).ToDictionary(p => int.Parse(p[0]), p => p[1]);
@@ -32,18 +32,5 @@ public class ShippedSetsTests
             ReplayResult replay = SolutionReplay.Replay(level, solutions[i + 1]);
             Assert.True(replay.Solved, $"{level.Title}: {replay.Problem}");
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tollo.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (with Tollo.sln) was not found.");
     }
 }

@@ -1,0 +1,84 @@
+namespace Tollo.Levels.Tests;
+
+public class LevelCollectionTests
+{
+    private static readonly string Mixed = string.Join("\n\n",
+        "; fine\n#####\n#@$.#\n#####",
+        "; open\n#####\n#@$.\n#####",
+        "; counts\n######\n#@$$.#\n######",
+        "; door\n######\n#@$.A#\n######",
+        "; stray\n#####\n#@$x#\n#####",
+        "; stuck\n#####\n#$  #\n#  .#\n# @ #\n#####",
+        Fixture.Text("ClassicFirstTen.txt").Split("\n\n")[3],
+        "; also fine\n######\n#@ $.#\n######");
+
+    [Fact]
+    public void Good_levels_are_kept_in_order_and_each_bad_one_is_reported_and_skipped()
+    {
+        var c = LevelCollection.Parse(Mixed, "mine", new LevelCheckOptions { NodeBudget = 2_000 });
+
+        Assert.Equal(["fine", "also fine"], c.Levels.Select(l => l.Title));
+        Assert.Equal([1, 8], c.Numbers);
+        Assert.Equal(
+        [
+            "level 2: not closed by walls (open at column 5)",
+            "level 3: 2 boxes but 1 target spots",
+            "level 4: door 'A' has no button 'a'",
+            "level 5: unknown character 'x' in column 4",
+            "level 6: has no solution",
+            "level 7: no solution found within the budget",
+        ], c.Problems.Select(p => p.Message));
+        Assert.Equal(23, c.Problems[3].Line); // the line with the stray character
+    }
+
+    [Fact]
+    public void The_id_follows_the_content_and_not_the_line_endings()
+    {
+        string text = "; a\n#####\n#@$.#\n#####\n";
+        string id = LevelCollection.Parse(text, "one").Id;
+
+        Assert.Equal(id, LevelCollection.Parse(text.Replace("\n", "\r\n"), "other name").Id);
+        Assert.NotEqual(id, LevelCollection.Parse(text.Replace("; a", "; b"), "one").Id);
+        Assert.Matches("^[0-9a-f]{16}$", id);
+    }
+
+    [Fact]
+    public void Verdicts_are_cached_by_level_text_and_a_spent_budget_answers_only_smaller_ones()
+    {
+        var cache = new LevelCheckCache();
+        var options = new LevelCheckOptions { NodeBudget = 2_000, Cache = cache };
+        LevelCollection.Parse(Mixed, "mine", options);
+        Assert.Equal(4, cache.Count);
+
+        var again = LevelCheckCache.Parse(cache.ToText());
+        Assert.Equal(cache.ToText(), again.ToText());
+        var second = LevelCollection.Parse(Mixed, "mine", options with { Cache = again });
+        Assert.False(again.Changed, "every verdict came from the cache");
+        Assert.Equal(2, second.Levels.Count);
+
+        BoxLevel hard = Fixture.Levels("ClassicFirstTen.txt")[3];
+        Assert.NotNull(again.Find(hard, 1_000));
+        Assert.Null(again.Find(hard, 50_000));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("something else\nabc Solved 3 100")]
+    [InlineData("level-check-cache 1\nshort Solved 3 100\n0123456789abcdef0123456789abcdef Bogus 3 100\n0123456789abcdef0123456789abcdef Solved x 100")]
+    public void A_damaged_cache_reads_as_empty(string text)
+    {
+        Assert.Equal(0, LevelCheckCache.Parse(text).Count);
+    }
+
+    [Fact]
+    public void A_missing_file_or_one_without_levels_gives_a_problem_and_no_levels()
+    {
+        var missing = LevelCollection.Load(Path.Combine(Path.GetTempPath(), "no-such-collection-" + Guid.NewGuid() + ".txt"));
+        Assert.Empty(missing.Levels);
+        Assert.StartsWith("level 0: cannot read the file", missing.Problems.Single().Message, StringComparison.Ordinal);
+
+        var empty = LevelCollection.Parse("; only a title\n\n", "empty");
+        Assert.Empty(empty.Levels);
+        Assert.Equal("level 0: no level in the file", empty.Problems.Single().Message);
+    }
+}
