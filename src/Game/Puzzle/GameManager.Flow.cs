@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Globalization;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Core.Coins;
+using Tollo.Game.Localization;
+
+namespace Tollo.Game.Puzzle;
+
+/// <summary>The level's end: mission progress, the coin panel with its praise and reward, and the way on.</summary>
+public sealed partial class GameManager : ICoinRewardGame
+{
+    /// <summary>The coin balance label: the coin icon, a space, the balance.</summary>
+    public TextLabel? coinText;
+
+    /// <summary>The praise label of the coin panel.</summary>
+    public TextLabel? levelCompleteText;
+
+    /// <summary>The reward line of the coin panel; its first child carries the reward label.</summary>
+    public GameObject? coinsLevelComplete;
+
+    /// <summary>Control points of the coin flight routes.</summary>
+    public RectTransform[]? route1, route2, route3;
+
+    /// <summary>The coin panel; flying coins are parented to it.</summary>
+    public GameObject? coinsUIPanel;
+
+    /// <summary>The flying coin template.</summary>
+    public GameObject? movingCoin;
+
+    /// <summary>The counter of the coin panel.</summary>
+    public TextLabel? coinCounterText;
+
+    private int collectedCoins;
+    private int coinCounter;
+    private int coins;
+
+    /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
+    public int Coins
+    {
+        get => PersistentKeys.Coins.Read(Services.Prefs);
+        set
+        {
+            coins = value;
+            PersistentKeys.Coins.Write(Services.Prefs, value);
+            if (coinText is not null)
+                coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The value the coin panel's counter shows.</summary>
+    public int CoinCounter
+    {
+        get => coinCounter;
+        set
+        {
+            coinCounter = value;
+            if (coinCounterText is not null)
+                coinCounterText.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The coin reward of this level as the panel showed it.</summary>
+    public int CollectedCoins => collectedCoins;
+
+    CoinGame ICoinRewardGame.Game => CoinGame.Puzzle;
+
+    RectTransform[]? ICoinRewardGame.Route1 => route1;
+
+    RectTransform[]? ICoinRewardGame.Route2 => route2;
+
+    RectTransform[]? ICoinRewardGame.Route3 => route3;
+
+    GameObject? ICoinRewardGame.CoinPanel => coinsUIPanel;
+
+    IEnumerator ICoinRewardGame.FadeOutTowards(int buildIndex) => FadeObjectsOut(buildIndex);
+
+    void ICoinRewardGame.CoinArrived() => CoinCounter += 1;
+
+    /// <summary>The coin reward of a set: Classic sets only.</summary>
+    public static int RewardOf(string? levelName) => levelName switch
+    {
+        LevelNames.ClassicEasy => 16,
+        LevelNames.ClassicMedium => 22,
+        LevelNames.ClassicHard => 28,
+        _ => 0,
+    };
+
+    partial void OnSetupFlagsReset()
+    {
+        skipLevelMenuIsOpen = false;
+        Coins = PersistentKeys.Coins.Read(Services.Prefs);
+        WireInterface();
+    }
+
+    partial void OnLevelSolved()
+    {
+        if (!WasCompletedBefore() && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
+            && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
+            mission.Current += 1;
+        StartCoroutine(OpenCoinPanel());
+    }
+
+    private IEnumerator OpenCoinPanel()
+    {
+        yield return new WaitForSeconds(1f);
+        collectedCoins = 0;
+        CoinCounter = Coins;
+        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
+        {
+            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
+            levelCompleteText.text = Translated(praise, levelCompleteText);
+        }
+
+        if (CurrentLevelName() is { } name)
+        {
+            int reward = RewardOf(name);
+            if (reward > 0)
+            {
+                if (coinsLevelComplete is not null && coinsLevelComplete.transform.childCount > 0
+                    && coinsLevelComplete.transform.GetChild(0).gameObject.GetComponent<TextLabel>() is { } rewardLabel)
+                    rewardLabel.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
+                collectedCoins = reward;
+            }
+
+            if (WasCompletedBefore())
+                coinsLevelComplete?.SetActive(false);
+            else
+                Coins += collectedCoins;
+        }
+
+        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
+        {
+            // A scene without the panel's clips still completes the level, as the opened panel would.
+            StartCoroutine(InstantiateCoins());
+        }
+    }
+
+    /// <summary>Started by the coin panel once it has opened: marks the level completed and lets the reward fly.</summary>
+    public IEnumerator InstantiateCoins()
+    {
+        if (LevelKey() is not { } key || key.Read(Services.Prefs) == PersistentKeys.LevelCompleted)
+            yield break;
+        key.Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        yield return CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
+    }
+
+    /// <summary>The coin panel's continue button: on to the next level, or the menu after the last hard level.</summary>
+    public void ContinueWithNextLevel()
+    {
+        if (ClipPlaying())
+            return;
+        SoundEffects.Play("buttonClick");
+        if (SkinHolder.singleton.IsLive())
+            SkinHolder.singleton!.levelNumber += 1;
+        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
+        {
+            if (CoinsPanelController.FadeOutIndex(CoinGame.Puzzle) is { } index)
+                StartCoroutine(FadeObjectsOut(index));
+        }
+    }
+
+    /// <summary>The menu button: back to the menu.</summary>
+    public void GoToMenuButton()
+    {
+        if (ClipPlaying() || isFadingOut)
+            return;
+        SoundEffects.Play("buttonClick");
+        StartCoroutine(FadeObjectsOut(0));
+    }
+
+    /// <summary>The restart button: the level starts again from scratch; undo can still bring back the moves made.</summary>
+    public void ReloadScene()
+    {
+        if (ClipPlaying() || isFadingOut)
+            return;
+        SoundEffects.Play("buttonClick");
+        int index = SceneManager.GetActiveScene().buildIndex;
+        RestartCarry.Keep(index, this);
+        StartCoroutine(FadeObjectsOut(index));
+    }
+
+    private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+
+    private static string? CurrentLevelName() => SkinHolder.singleton.IsLive() ? SkinHolder.singleton!.levelName : null;
+
+    /// <summary>The level's key in the store, or null when the scene was started without a level name.</summary>
+    private static IntKey? LevelKey() =>
+        SkinHolder.singleton.IsLive() && SkinHolder.singleton!.levelName is { } name
+            ? PersistentKeys.LevelKey(name, SkinHolder.singleton.levelNumber)
+            : null;
+
+    private static bool WasCompletedBefore() => LevelKey()?.Read(Services.Prefs) == PersistentKeys.LevelCompleted;
+}

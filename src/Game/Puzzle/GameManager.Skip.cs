@@ -1,0 +1,91 @@
+using System.Collections;
+using Tollo.Engine;
+using Tollo.Game.Core;
+using Tollo.Game.Rewards;
+
+namespace Tollo.Game.Puzzle;
+
+/// <summary>Skipping a level, for coins or for a rewarded video: it counts as completed and gives no coins.</summary>
+public sealed partial class GameManager : IRewardedVideoGame
+{
+    /// <summary>What a skip costs.</summary>
+    public const int SkipPrice = 250;
+
+    /// <summary>Plays the skip menu's open and close clips.</summary>
+    public Animation? skipLevelButtonAnimationComponent;
+
+    private bool skipLevelMenuIsOpen;
+
+    /// <summary>Whether the skip menu is open.</summary>
+    public bool SkipLevelMenuIsOpen => skipLevelMenuIsOpen;
+
+    /// <summary>The skip button: opens or closes the skip menu.</summary>
+    public void OpenOrCloseSkipLevelMenu()
+    {
+        if (SkipGuard())
+            return;
+        SoundEffects.Play("buttonClick");
+        skipLevelMenuIsOpen = !skipLevelMenuIsOpen;
+        skipLevelButtonAnimationComponent?.Play(skipLevelMenuIsOpen ? CoinPanelClips.OpenSkipMenu : CoinPanelClips.CloseSkipMenu);
+    }
+
+    /// <summary>The skip menu's coin button: with enough coins, pays and goes on; otherwise only the click sounds.</summary>
+    public void SkipLevelWithCoins()
+    {
+        if (SkipGuard())
+            return;
+        SoundEffects.Play("buttonClick");
+        if (Coins < SkipPrice)
+            return;
+        Coins -= SkipPrice;
+        if (AdvanceSkippedLevel() is { } fade)
+            StartCoroutine(fade);
+    }
+
+    /// <summary>The skip menu's video button: the video service grants the skip when the video is watched to the end.</summary>
+    public void SkipLevelWithVideo()
+    {
+        if (SkipGuard())
+            return;
+        SoundEffects.Play("buttonClick");
+        AdManager.ShowRewardedVideo();
+    }
+
+    /// <summary>
+    /// Marks the level completed and moves the carrier on; returns the fade-out towards the next level (or the menu
+    /// after the last hard level) for the caller to run. Level 50 of an easier set becomes 51, which the fade-out turns
+    /// into level 1 of the next set.
+    /// </summary>
+    public IEnumerator? AdvanceSkippedLevel()
+    {
+        skipLevel = true;
+        if (!SkinHolder.singleton.IsLive() || SkinHolder.singleton!.levelName is not { } name)
+            return null;
+        var carrier = SkinHolder.singleton;
+        PersistentKeys.LevelKey(name, carrier.levelNumber).Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        int level = carrier.levelNumber;
+        bool hard = name == LevelNames.ClassicHard;
+        if ((level <= LevelNames.LevelsPerClassicSet && !hard) || (level < LevelNames.LevelsPerClassicSet && hard))
+        {
+            carrier.levelNumber = level + 1;
+            return FadeObjectsOut(SceneManager.GetActiveScene().buildIndex + 1);
+        }
+
+        if (hard)
+        {
+            carrier.levelNumber = 0;
+            return FadeObjectsOut(0);
+        }
+
+        return null;
+    }
+
+    /// <remarks>The Escape sets are served too: their coin skip advances them, and a watched video is worth as much.</remarks>
+    bool IRewardedVideoGame.GrantsVideoRewardFor(string levelName) =>
+        LevelNames.IsClassic(levelName) || LevelNames.IsEscape(levelName);
+
+    IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : AdvanceSkippedLevel();
+
+    private bool SkipGuard() =>
+        ClipPlaying() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying) || isFadingOut;
+}

@@ -1,0 +1,59 @@
+using Tollo.Engine;
+using Tollo.Engine.UI;
+
+namespace Tollo.Game.Puzzle;
+
+/// <summary>The interface's buttons find their handlers by name, so a scene needs no wiring of its own.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Names of the interface's buttons and the handlers they call.</summary>
+    private (string name, Action handler)[] ButtonHandlers() =>
+    [
+        ("MenuButton", GoToMenuButton),
+        ("RestartButton", ReloadScene),
+        ("UndoButton", UndoMove),
+        ("RedoButton", RedoMove),
+        ("SkipButton", OpenOrCloseSkipLevelMenu),
+        ("SkipWithCoinsButton", SkipLevelWithCoins),
+        ("SkipWithVideoButton", SkipLevelWithVideo),
+        ("ContinueButton", ContinueWithNextLevel),
+    ];
+
+    private bool interfaceWired;
+
+    private void WireInterface()
+    {
+        if (interfaceWired)
+            return;
+        interfaceWired = true;
+        var roots = new[] { gameUIPanel?.transform.root, coinsUIPanel?.transform.root }
+            .Where(r => r is not null).Distinct().ToArray();
+        foreach (var (name, handler) in ButtonHandlers())
+        {
+            foreach (var root in roots)
+            {
+                if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
+                    continue;
+                button.AddListener(handler);
+                break;
+            }
+        }
+
+        var keys = GetComponent<PuzzleFlowKeys>() ?? gameObject.AddComponent<PuzzleFlowKeys>();
+        foreach (var root in roots)
+            keys.countsText ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
+    }
+
+    private static Transform? FindByName(Transform at, string name)
+    {
+        if (at.gameObject.name == name)
+            return at;
+        for (int i = 0; i < at.childCount; i++)
+        {
+            if (FindByName(at.GetChild(i), name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+}

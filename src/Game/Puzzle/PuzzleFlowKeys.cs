@@ -1,0 +1,48 @@
+using System.Globalization;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+
+namespace Tollo.Game.Puzzle;
+
+/// <summary>
+/// The desktop's keys for the level's buttons, through the same handlers: Z or Backspace undo, Shift+Z or Y redo,
+/// R restarts, Escape closes the skip menu or else goes back to the menu. It also keeps the move and push counts shown.
+/// </summary>
+public sealed class PuzzleFlowKeys : Behaviour
+{
+    /// <summary>The label showing the move and push counts, if the interface has one.</summary>
+    public TextLabel? countsText;
+
+    private (int moves, int pushes) shown = (-1, -1);
+
+    protected override void Update()
+    {
+        var manager = GameManager.singleton;
+        if (manager != GetComponent<GameManager>() || manager is null)
+            return;
+        RefreshCounts(manager);
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if ((Input.GetKeyDown(KeyCode.Z) && shift) || Input.GetKeyDown(KeyCode.Y))
+            manager.RedoMove();
+        else if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace))
+            manager.UndoMove();
+        else if (Input.GetKeyDown(KeyCode.R))
+            manager.ReloadScene();
+        else if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (manager.SkipLevelMenuIsOpen)
+                manager.OpenOrCloseSkipLevelMenu();
+            else
+                manager.GoToMenuButton();
+        }
+    }
+
+    private void RefreshCounts(GameManager manager)
+    {
+        var counts = (manager.MoveCount, manager.PushCount);
+        if (counts == shown || countsText is null)
+            return;
+        shown = counts;
+        countsText.text = string.Create(CultureInfo.InvariantCulture, $"Moves {counts.Item1}   Pushes {counts.Item2}");
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Core.Coins;
+using Tollo.Game.Puzzle;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Puzzle;
+
+/// <summary>
+/// The coin panel of a puzzle level on a canvas of its own above the game interface: the praise, the reward line, the
+/// counter the coins fly into, the continue button, three routes, the flying coin template and the panel's clips.
+/// The clips play on the canvas root, which carries the hand-over to the coin flight.
+/// </summary>
+public static class CoinPanelBuilder
+{
+    /// <summary>Seconds the panel takes to open; the coins start flying when it is fully shown.</summary>
+    public const float OpenSeconds = 0.35f;
+
+    /// <summary>Seconds the panel takes to close; the level's fall-away starts at the end.</summary>
+    public const float CloseSeconds = 0.3f;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Builds the panel and gives the manager its parts; the interface's extras come with it.</summary>
+    public static void Build(GameManager manager)
+    {
+        var canvas = UiFactory.Canvas("CoinCanvas", order: 5);
+        var animation = canvas.AddComponent<Animation>();
+        canvas.AddComponent<CoinsPanelController>();
+
+        var panel = new GameObject("CoinsPanel");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var shade = panel.AddComponent<Image>();
+        shade.color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
+
+        var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, 40), new Vector2(860, 1000), Palette.Sky, radius: 64);
+        card.shadow = 16;
+        var praise = UiFactory.Label("Praise", card.gameObject, Middle, new Vector2(0, 340), new Vector2(780, 150), "GREAT!", 110, Palette.Ink);
+        praise.bold = true;
+
+        var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 120), new Vector2(500, 130));
+        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
+        reward.bold = true;
+        UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
+        var rewardStart = rewardLine.GetComponent<RectTransform>()!;
+
+        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(1f, 1f), new Vector2(-220, -130), new Vector2(340, 120), Palette.Butter, radius: 60);
+        UiFactory.Panel("CounterCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(84, 84), Palette.Coin).ellipse = true;
+        var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 110), "0", 72, Palette.Ink);
+        counter.bold = true;
+        var counterEnd = counterBox.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+
+        UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -300), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);
+
+        manager.coinsUIPanel = panel;
+        manager.levelCompleteText = praise;
+        manager.coinsLevelComplete = rewardLine;
+        manager.coinCounterText = counter;
+        manager.movingCoin = CoinTemplate();
+        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 900));
+        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(380, -150), new Vector2(520, 500));
+        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(-60, 520), new Vector2(120, 1150));
+        manager.gameUIAnimation = animation;
+        animation.AddClip(OpenClip());
+        animation.AddClip(CloseClip());
+        panel.SetActive(false);
+        CoinPanelExtras.Build(manager);
+    }
+
+    /// <summary>Fades and pops the panel in, then hands over to the coin flight.</summary>
+    private static AnimationClip OpenClip() =>
+        new AnimationClip(CoinPanelClips.Open, OpenSeconds)
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))
+            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
+            .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins));
+
+    private static AnimationClip CloseClip() =>
+        new AnimationClip(CoinPanelClips.Close, CloseSeconds)
+            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
+            .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
+
+    private static GameObject CoinTemplate()
+    {
+        var coin = GameObject.CreateTemplate("MovingCoin");
+        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
+        var image = coin.AddComponent<Image>();
+        image.color = Palette.Coin;
+        image.ellipse = true;
+        image.outline = 5;
+        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
+        image.raycastTarget = false;
+        coin.AddComponent<MovingCoin>();
+        return coin;
+    }
+
+    /// <summary>A route from the reward line to the counter with two handles, given as offsets from the start.</summary>
+    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2)
+    {
+        return
+        [
+            Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to),
+        ];
+    }
+
+    /// <summary>A route point held by an element (plus an offset), so it follows the layout.</summary>
+    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(on.transform, false);
+        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Puzzle;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Puzzle;
+
+/// <summary>
+/// What the game interface gets beside the coin panel: the redo button next to undo, the move and push counts, and
+/// the skip menu above the skip button with its coin and video choices. They sit on the interface panel, so they
+/// fade with it.
+/// </summary>
+public static class CoinPanelExtras
+{
+    private const float SkipMenuSeconds = 0.2f;
+
+    public static void Build(GameManager manager)
+    {
+        if (manager.gameUIPanel is not { } panel)
+            return;
+        UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), "Redo", face: Palette.Lilac);
+        var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
+        counts.autoSize = false;
+
+        var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
+        var animation = holder.AddComponent<Animation>();
+        var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
+        menu.shadow = 12;
+        menu.gameObject.AddComponent<CanvasGroup>();
+        UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace);
+        UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), "Watch a break", face: Palette.Sea);
+        menu.gameObject.SetActive(false);
+        animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
+            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f)))
+            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 0f), (SkipMenuSeconds, 1f))));
+        animation.AddClip(new AnimationClip(CoinPanelClips.CloseSkipMenu, SkipMenuSeconds)
+            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 1f), (SkipMenuSeconds, 0f)))
+            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f), (SkipMenuSeconds, 0f))));
+        animation.clip = null;
+        manager.skipLevelButtonAnimationComponent = animation;
+    }
+}
