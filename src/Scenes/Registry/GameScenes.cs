@@ -9,8 +9,11 @@ namespace Tollo.Scenes.Registry;
 /// <summary>Registers every scene of the build in the engine's registry when this assembly loads.</summary>
 public static class GameScenes
 {
-    /// <summary>Build index of the menu (for now the demo of the engine layer).</summary>
+    /// <summary>Build index of the main menu, the first scene of every run.</summary>
     public const int Menu = 0;
+
+    /// <summary>Build index of the demo of the engine layer.</summary>
+    public const int Demo = 9000;
 
     /// <summary>Build index of ClassicEasy1; the three Classic sets follow each other from here.</summary>
     public const int FirstClassicLevel = 1;
@@ -27,7 +30,8 @@ public static class GameScenes
     /// <summary>Fills a registry with the game's scenes.</summary>
     public static void RegisterAll(BuildRegistry registry)
     {
-        registry.Register(Menu, "Demo", DemoScene.Build);
+        registry.Register(Menu, Scenes.Menu.MenuScene.Name, Scenes.Menu.MenuScene.Build);
+        registry.Register(Demo, "Demo", DemoScene.Build);
         registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
         registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);

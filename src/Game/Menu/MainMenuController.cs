@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Globalization;
+using Tollo.Engine;
+using Tollo.Engine.Rendering;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Localization;
+using Tollo.Game.Rewards;
+
+namespace Tollo.Game.Menu;
+
+/// <summary>
+/// Runs the main menu: loads the saved meta-game state when the scene starts, owns the coin balance and the settings
+/// switches, moves between panels by playing the menu object's clips, and starts the games. Its duties are split by
+/// concern over the partial files beside this one.
+/// </summary>
+public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
+{
+    public TextLabel? gamesCoinsText;
+    public TextLabel? skinsCoinsText;
+    public TextLabel? moneyCoinsText;
+
+    /// <summary>One object per language choice, each with a <see cref="languageButton"/>; its second child is the check mark.</summary>
+    public GameObject[] allLanguageButtons = [];
+
+    public TextLabel? classicProgressText;
+    public TextLabel? rushProgressText;
+    public TextLabel? downhillProgressText;
+    public TextLabel? colorMazeProgressText;
+
+    /// <summary>The counter that drops in when a mission reward is paid; its first child holds the counter label.</summary>
+    public GameObject? topCoinPanel;
+
+    public Texture? menuTexture;
+    public Texture? classicEasyTexture;
+    public Texture? classicMediumTexture;
+    public Texture? classicHardTexture;
+    public Texture? rushTexture;
+    public Texture? downhillTexture;
+    public Texture? colorMazeTexture;
+
+    /// <summary>The difficulty tabs of the puzzle levels panel.</summary>
+    public GameObject? classicEasyButton;
+    public GameObject? classicMediumButton;
+    public GameObject? classicHardButton;
+
+    /// <summary>The menu background's blend material ("_MainTex", "_SecondaryTex", "_LerpValue").</summary>
+    public Material? backgroundMaterial;
+
+    /// <summary>The page containers of the three difficulties, each with a <see cref="SwipeLevelMenuController"/>.</summary>
+    public GameObject? classicEasyContent;
+    public GameObject? classicMediumContent;
+    public GameObject? classicHardContent;
+
+    /// <summary>The layers that show one difficulty's pages; exactly one is enabled at a time.</summary>
+    public Canvas? classicEasyCanvas;
+    public Canvas? classicMediumCanvas;
+    public Canvas? classicHardCanvas;
+
+    public ParticleEffect? backgroundParticleSystem;
+
+    /// <summary>Set once a game is being started; from then on every handler ignores input.</summary>
+    public bool animationIsPlaying;
+
+    private int coins;
+    private string selectedSkin = "";
+    private DateTime expiryTime;
+
+    public GameObject? musicButton;
+    public GameObject? soundButton;
+    public GameObject? notificationButton;
+
+    public TextLabel? missionCoinText;
+    public TextLabel? missionProgressText;
+    public TextLabel? missionDescriptionText;
+    public TextLabel? missionTimeText;
+
+    /// <summary>The daily mission rows, by their fixed indices.</summary>
+    public DailyMission[] allDailyMissions = [];
+
+    public CanvasGroup? startPanel;
+
+    /// <summary>
+    /// Every label re-translated on a language change. Slot 1 is the mission description; slots 13, 14 and 15 are the
+    /// skin name, description and buy-button labels.
+    /// </summary>
+    public TextLabel?[] textOnLanguageChange = [];
+
+    /// <summary>The English source of each label above, same index.</summary>
+    public string[] textOnLanguageChangeEnglish = [];
+
+    /// <summary>The coin balance. Reading goes to the store; writing stores it and refreshes the three balance labels.</summary>
+    public int Coins
+    {
+        get => PersistentKeys.Coins.Read(Services.Prefs);
+        set
+        {
+            coins = value;
+            PersistentKeys.Coins.Write(Services.Prefs, value);
+            var shown = CoinText(value);
+            foreach (var label in new[] { gamesCoinsText, skinsCoinsText, moneyCoinsText })
+            {
+                if (label is not null)
+                    label.text = shown;
+            }
+        }
+    }
+
+    /// <summary>The last balance written through <see cref="Coins"/>.</summary>
+    internal int CoinsShown => coins;
+
+    public string SelectedSkin
+    {
+        get => selectedSkin;
+        set
+        {
+            selectedSkin = value;
+            PersistentKeys.SelectedSkin.Write(Services.Prefs, value);
+        }
+    }
+
+    /// <summary>The expiry of the current daily mission, as read at start-up.</summary>
+    internal DateTime ExpiryTime => expiryTime;
+
+    /// <summary>A coin amount as the labels show it, with the inline coin icon.</summary>
+    public static string CoinText(int amount) => "<sprite=0> " + amount.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        var prefs = Services.Prefs;
+        animationIsPlaying = false;
+        PersistentKeys.SkinKey(PersistentKeys.DefaultSkin).Write(prefs, 1);
+        var first = PersistentKeys.LevelKey(LevelNames.ClassicEasy, 1);
+        if (first.Read(prefs) == PersistentKeys.LevelLocked)
+            first.Write(prefs, PersistentKeys.LevelOpen);
+        Coins = PersistentKeys.Coins.Read(prefs);
+        BackgroundBlend.Show(backgroundMaterial, menuTexture);
+        SetUpLevelUI();
+    }
+
+    protected override void Start()
+    {
+        var language = LanguageManager.instance;
+        language?.GetDeviceLanguage();
+        ShowMissionDescription();
+        textOnLanguageChangeEnglish = textOnLanguageChange.Select(label => label?.text ?? "").ToArray();
+        ChangeLanguage(language?.currentLanguage ?? (int)Languages.English);
+        ReadTimestamp(PersistentKeys.Timer.Name);
+        var prefs = Services.Prefs;
+        IsMusicOn = PersistentKeys.Music.IsOn(prefs);
+        IsSoundOn = PersistentKeys.Sound.IsOn(prefs);
+        IsNotificationOn = PersistentKeys.Notification.IsOn(prefs);
+        SetUpSkin();
+        SetUpMission();
+
+        var carrier = SkinHolder.singleton;
+        if (carrier.IsLive() && carrier!.mainMenuLoaded)
+        {
+            if (startPanel is not null)
+            {
+                startPanel.interactable = false;
+                startPanel.blocksRaycasts = false;
+                startPanel.alpha = 0f;
+            }
+
+            StartCoroutine(FadeInStartPanel());
+        }
+        else if (carrier.IsLive())
+        {
+            carrier!.mainMenuLoaded = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            GoBack();
+    }
+
+    /// <summary>Re-entering from a game: the start panel fades in over ten frames and takes input only afterwards.</summary>
+    private IEnumerator FadeInStartPanel()
+    {
+        if (startPanel is null)
+            yield break;
+        float alpha = 0.1f;
+        startPanel.alpha = alpha;
+        yield return null;
+        while (alpha < 1f)
+        {
+            alpha += 0.1f;
+            startPanel.alpha = alpha;
+            yield return null;
+        }
+
+        startPanel.interactable = true;
+        startPanel.blocksRaycasts = true;
+    }
+
+    private void ReadTimestamp(string key)
+    {
+        long ticks = long.TryParse(Services.Prefs.GetString(key, PersistentKeys.Timer.Default), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+        // Only the tick count is kept; a damaged value outside the calendar counts as long expired.
+        expiryTime = ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Local) : DateTime.MinValue;
+    }
+
+    private void SetUpSkin()
+    {
+        SelectedSkin = PersistentKeys.SelectedSkin.Read(Services.Prefs);
+    }
+
+    /// <summary>Plays a sound of the menu when the sound service exists (a scene built for a test may have none).</summary>
+    internal static void PlaySound(string name)
+    {
+        if (AudioManager.singleton.IsLive())
+            AudioManager.singleton!.PlaySound(name);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.Rendering;
+using Tollo.Engine.UI;
+using Tollo.Game.Localization;
+using Tollo.Game.Menu;
+using Tollo.Scenes.Backgrounds;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Menu;
+
+/// <summary>The games panel: one card per game in a snapping carousel, with a row of shortcuts beneath.</summary>
+internal static class GamesPanelBuilder
+{
+    private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind);
+
+    public static void Build(MenuKit kit)
+    {
+        var menu = kit.Menu;
+        var panel = kit.Panel(MenuPanels.Games, shown: false);
+        var column = MenuKit.Column(panel);
+        kit.Header(column, ShownTexts.Games, menu.GamesBackButton);
+        menu.gamesCoinsText = MenuKit.CoinBadge(column, menu.OpenMoneyPanelFromGamesPanel);
+        kit.Text("Subtitle", column, MenuKit.Top, new Vector2(0, -230), new Vector2(800, 70), ShownTexts.ChooseAGame, 44, Palette.SoftInk);
+
+        var games = new Game[]
+        {
+            new("BoxPuzzle", ShownTexts.BoxPuzzle, BackgroundKind.ClassicEasy, MenuArt.BoxEmblem, Palette.Mint, ShownTexts.Levels, menu.ClassicGameButton, l => menu.classicProgressText = l),
+            new("Escape", ShownTexts.EscapePuzzle, BackgroundKind.ClassicHard, MenuArt.DoorEmblem, Palette.Lilac, ShownTexts.Levels, menu.EscapeGameButton, l => menu.escapeProgressText = l),
+            new("ZigZag", ShownTexts.ZigZag, BackgroundKind.ZigZag, MenuArt.ZigZagEmblem, Palette.Sea, ShownTexts.Best, menu.RushGameButton, l => menu.rushProgressText = l),
+            new("Downhill", ShownTexts.Downhill, BackgroundKind.Downhill, MenuArt.DownhillEmblem, Palette.Peach, ShownTexts.Best, menu.DownHillPlayButton, l => menu.downhillProgressText = l),
+            new("ColorMaze", ShownTexts.ColorMaze, BackgroundKind.ColorMaze, MenuArt.MazeEmblem, Palette.Rose, ShownTexts.Level,
+                () => menu.OpenPanel(MenuPanels.Fade(MenuPanels.Games, MenuPanels.ColorMaze)), l => menu.colorMazeProgressText = l),
+        };
+
+        var view = UiFactory.Element("GamesScrollView", panel, MenuKit.Middle, new Vector2(0, 10), new Vector2(0, 1120));
+        var viewRect = view.GetComponent<RectTransform>()!;
+        viewRect.anchorMin = new Vector2(0f, 0.5f);
+        viewRect.anchorMax = new Vector2(1f, 0.5f);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.inertia = false;
+        // A clear backing makes the whole strip draggable, between the cards too.
+        view.AddComponent<Image>().color = Color.white with { a = 0f };
+
+        var content = new GameObject("Content");
+        content.transform.SetParent(view.transform, false);
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.anchorMin = new Vector2(0f, 0f);
+        contentRect.anchorMax = new Vector2(0f, 1f);
+        contentRect.pivot = new Vector2(0f, 0.5f);
+        content.AddComponent<HorizontalLayout>();
+        scroll.content = contentRect;
+
+        var bar = Scrollbar(panel, "GamesScrollbar", new Vector2(0, 330));
+        scroll.horizontalScrollbar = bar;
+        var carousel = content.AddComponent<SwipeGamesMenuController>();
+        carousel.scrollbar = bar;
+        carousel.canvas = kit.Canvas;
+
+        var shortcuts = UiFactory.Element("GameButtonsBottom", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(900, 150));
+        carousel.gameButtonsBottom = shortcuts;
+        for (int i = 0; i < games.Length; i++)
+        {
+            var game = games[i];
+            Card(kit, content, game);
+            float x = (i - (games.Length - 1) / 2f) * 170;
+            var img = UiFactory.Panel(game.Name + "Shortcut", shortcuts, MenuKit.Middle, new Vector2(x, 0), new Vector2(120), Color.FromBytes(255, 255, 255, 150), 60);
+            img.shadow = 6;
+            var button = img.gameObject.AddComponent<Button>();
+            button.targetGraphic = img;
+            var shortcut = img.gameObject;
+            button.AddListener(() => carousel.BottomGamesButton(shortcut));
+            var icon = MenuKit.Picture("Icon", shortcut, MenuKit.Middle, Vector2.Zero, new Vector2(72), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
+            icon.raycastTarget = false;
+        }
+    }
+
+    private static void Card(MenuKit kit, GameObject content, Game game)
+    {
+        var slot = new GameObject(game.Name + "Card");
+        slot.transform.SetParent(content.transform, false);
+        slot.AddComponent<RectTransform>().sizeDelta = new Vector2(SwipeGamesMenuController.CardWidth, 1100);
+        var card = MenuKit.CardPanel("Face", slot, MenuKit.Middle, Vector2.Zero, new Vector2(720, 1060), 64).gameObject;
+
+        var cut = MenuArt.RoundedCut(game.Name, BackgroundPictures.Get(game.Picture), 320, 280, 22);
+        MenuKit.Picture("Picture", card, MenuKit.Top, new Vector2(0, -330), new Vector2(640, 560), cut, Color.white);
+        var disc = UiFactory.Panel("EmblemDisc", card, MenuKit.Top, new Vector2(0, -330), new Vector2(300), Color.white with { a = 0.7f }, 150);
+        disc.raycastTarget = false;
+        MenuKit.Picture("Emblem", disc.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(200), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
+
+        kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
+        var pill = UiFactory.Panel("ProgressPill", card, MenuKit.Top, new Vector2(0, -800), new Vector2(420, 80), game.Accent with { a = 0.45f }, 40);
+        pill.raycastTarget = false;
+        var caption = kit.Text("Caption", pill.gameObject, MenuKit.Middle, new Vector2(-80, 0), new Vector2(220, 64), game.Caption, 36, Palette.SoftInk, bold: true);
+        caption.alignment = TextAnchor.MiddleRight;
+        var value = MenuKit.Plain("Progress", pill.gameObject, MenuKit.Middle, new Vector2(110, 0), new Vector2(170, 64), "0", 40, Palette.Ink, bold: true);
+        value.alignment = TextAnchor.MiddleLeft;
+        game.Bind(value);
+
+        kit.Pill("PlayButton", card, MenuKit.Bottom, new Vector2(0, 110), new Vector2(460, 150), ShownTexts.Play, game.OnPlay);
+    }
+
+    /// <summary>A slim scrollbar that shows where the strip is; the strip's drag drives it and it drives the strip.</summary>
+    public static Scrollbar Scrollbar(GameObject parent, string name, Vector2 bottomPosition)
+    {
+        var track = UiFactory.Panel(name, parent, MenuKit.Bottom, bottomPosition, new Vector2(360, 14), Color.white with { a = 0.6f }, 7);
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        var handle = UiFactory.Panel("Handle", track.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(0, 0), Palette.ButtonFace with { a = 0.75f }, 7);
+        handle.raycastTarget = false;
+        bar.handleRect = handle.GetComponent<RectTransform>();
+        bar.size = 0.25f;
+        bar.UpdateHandle();
+        return bar;
+    }
+}

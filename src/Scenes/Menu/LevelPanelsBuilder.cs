@@ -1,0 +1,224 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.Rendering;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Localization;
+using Tollo.Game.Menu;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Menu;
+
+/// <summary>
+/// The classic levels panel (three difficulty tabs, each with its own pages of level buttons) and the escape levels
+/// panel (one page per Escape set).
+/// </summary>
+internal static class LevelPanelsBuilder
+{
+    private const int ClassicColumns = 4;
+    private const int ClassicRows = 5;
+    private const int EscapeColumns = 5;
+
+    private static readonly Color[] Accents = [Palette.Mint, Palette.Butter, Palette.Rose];
+    private static readonly Color[] Deep = [Color.FromBytes(0x5F, 0xC4, 0x9E), Color.FromBytes(0xF2, 0xAE, 0x45), Color.FromBytes(0xE5, 0x77, 0x93)];
+
+    public static void BuildClassic(MenuKit kit)
+    {
+        var menu = kit.Menu;
+        var panel = kit.Panel(MenuPanels.ClassicLevels, shown: false);
+        var column = MenuKit.Column(panel);
+        kit.Header(column, ShownTexts.BoxPuzzle, menu.ClassicBackButton);
+
+        string[] titles = [ShownTexts.Easy, ShownTexts.Medium, ShownTexts.Hard];
+        Action[] handlers = [menu.EasyButton, menu.MediumButton, menu.HardButton];
+        int[] thresholds = [0, MainMenuController.MediumTabThreshold, MainMenuController.HardTabThreshold];
+        var tabs = new GameObject[3];
+        for (int d = 0; d < 3; d++)
+            tabs[d] = Tab(kit, column, d, titles[d], handlers[d], thresholds[d]);
+        menu.classicEasyButton = tabs[0];
+        menu.classicMediumButton = tabs[1];
+        menu.classicHardButton = tabs[2];
+
+        var canvases = new Canvas[3];
+        var contents = new GameObject[3];
+        for (int d = 0; d < 3; d++)
+        {
+            var layer = new GameObject(LevelNames.ClassicSets[d] + "Canvas");
+            layer.transform.SetParent(panel.transform, false);
+            layer.AddComponent<RectTransform>().Stretch();
+            canvases[d] = layer.AddComponent<Canvas>();
+            var pageText = MenuKit.Plain("PageText", layer, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
+            contents[d] = Pages(kit, layer, LevelNames.ClassicSets[d], LevelNames.LevelsPerClassicSet, ClassicColumns, ClassicRows, 190, 36,
+                new Vector2(0, -60), pageText, d, pageTitles: null);
+            bool shown = d == 0;
+            canvases[d].enabled = shown;
+            layer.SetActive(shown);
+        }
+
+        menu.classicEasyCanvas = canvases[0];
+        menu.classicMediumCanvas = canvases[1];
+        menu.classicHardCanvas = canvases[2];
+        menu.classicEasyContent = contents[0];
+        menu.classicMediumContent = contents[1];
+        menu.classicHardContent = contents[2];
+
+        PageButtons(column, menu.PreviousPage, menu.NextPage);
+    }
+
+    public static void BuildEscape(MenuKit kit)
+    {
+        var menu = kit.Menu;
+        var panel = kit.Panel(MenuPanels.EscapeLevels, shown: false);
+        var column = MenuKit.Column(panel);
+        kit.Header(column, ShownTexts.EscapePuzzle, menu.EscapeBackButton);
+        var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/3", 48, Palette.Ink, bold: true);
+        int perSet = Enumerable.Max(LevelNames.EscapeSets.Select(EscapeSize));
+        int rows = (perSet + EscapeColumns - 1) / EscapeColumns;
+        menu.escapeContent = Pages(kit, panel, "Escape", perSet, EscapeColumns, rows, 158, 26, new Vector2(0, 10), pageText, 0,
+            pageTitles: [ShownTexts.Easy, ShownTexts.Medium, ShownTexts.Hard]);
+        PageButtons(column, menu.EscapePreviousPage, menu.EscapeNextPage);
+    }
+
+    /// <summary>Levels per Escape set: as many as the shipped set holds, read once from the level files' titles.</summary>
+    private static int EscapeSize(string set) => PuzzleSetSizes.Of(set);
+
+    private static GameObject Tab(MenuKit kit, GameObject column, int d, string title, Action onClick, int threshold)
+    {
+        float x = (d - 1) * 320;
+        var face = UiFactory.Panel(LevelNames.ClassicSets[d] + "Tab", column, MenuKit.Top, new Vector2(x, -290), new Vector2(290, 180), MenuKit.Card, 44);
+        face.shadow = 10;
+        var tab = face.gameObject;
+        var button = tab.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.AddListener(onClick);
+        button.interactable = d == 0;
+
+        // Child 0: the progress holder (the bar's track; its first child the fill, its second the count).
+        var holder = UiFactory.Panel("Progress", tab, MenuKit.Bottom, new Vector2(0, 42), new Vector2(220, 22), MenuKit.Track, 11);
+        holder.raycastTarget = false;
+        var fill = UiFactory.Panel("Fill", holder.gameObject, MenuKit.Middle, Vector2.Zero, Vector2.Zero, Deep[d], 11);
+        fill.GetComponent<RectTransform>()!.Stretch();
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        MenuKit.Plain("Count", holder.gameObject, MenuKit.Middle, new Vector2(0, 42), new Vector2(220, 50), "0/50", 34, Palette.SoftInk, bold: true);
+
+        if (d == 0)
+        {
+            // Child 1: a small star beside the title; child 2: the selection marker.
+            MenuKit.Picture("Badge", tab, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(44), MenuArt.Star, Deep[d]);
+            Marker(tab, shown: true);
+        }
+        else
+        {
+            holder.gameObject.SetActive(false);
+            // Children 1 and 2: the locked look, a lock and the number of levels that opens the tab.
+            MenuKit.Picture("Lock", tab, MenuKit.Bottom, new Vector2(-40, 56), new Vector2(52), MenuArt.Lock, MenuKit.LockedText);
+            var need = UiFactory.Element("Requirement", tab, MenuKit.Bottom, new Vector2(30, 56), new Vector2(110, 56));
+            MenuKit.Picture("Star", need, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(36), MenuArt.Star, MenuKit.LockedText);
+            MenuKit.Plain("Count", need, MenuKit.Middle, new Vector2(20, 0), new Vector2(70, 50), threshold.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, MenuKit.LockedText, bold: true);
+            Marker(tab, shown: false);
+        }
+
+        kit.Text("Title", tab, MenuKit.Top, new Vector2(0, -62), new Vector2(250, 80), title, 50, Palette.Ink, bold: true);
+        return tab;
+    }
+
+    private static void Marker(GameObject tab, bool shown)
+    {
+        var marker = UiFactory.Panel("Selected", tab, MenuKit.Middle, Vector2.Zero, new Vector2(290 + 20, 180 + 20), Color.white with { a = 0f }, 54);
+        marker.outline = 8;
+        marker.outlineColor = Palette.ButtonFace;
+        marker.raycastTarget = false;
+        marker.gameObject.SetActive(shown);
+    }
+
+    private static GameObject Pages(MenuKit kit, GameObject parent, string setName, int perSet, int columns, int rows, float size, float gap,
+        Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles)
+    {
+        int perPage = pageTitles is null ? columns * rows : perSet;
+        int pages = pageTitles?.Length ?? (perSet + perPage - 1) / perPage;
+        float gridHeight = rows * size + (rows - 1) * gap + (pageTitles is null ? 0 : 110);
+
+        var view = UiFactory.Element(setName + "ScrollView", parent, MenuKit.Middle, centre, new Vector2(0, gridHeight + 60));
+        var viewRect = view.GetComponent<RectTransform>()!;
+        viewRect.anchorMin = new Vector2(0f, 0.5f);
+        viewRect.anchorMax = new Vector2(1f, 0.5f);
+        view.AddComponent<Image>().color = Color.white with { a = 0f };
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.inertia = false;
+
+        var content = new GameObject(setName + "Content");
+        content.transform.SetParent(view.transform, false);
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.anchorMin = new Vector2(0f, 0f);
+        contentRect.anchorMax = new Vector2(0f, 1f);
+        contentRect.pivot = new Vector2(0f, 0.5f);
+        content.AddComponent<HorizontalLayout>();
+        scroll.content = contentRect;
+        var bar = GamesPanelBuilder.Scrollbar(parent, setName + "Scrollbar", new Vector2(0, 300));
+        scroll.horizontalScrollbar = bar;
+        var carousel = content.AddComponent<SwipeLevelMenuController>();
+        carousel.scrollbar = bar;
+        carousel.canvas = kit.Canvas;
+        carousel.pageText = pageText;
+
+        for (int p = 0; p < pages; p++)
+        {
+            var page = new GameObject("Page" + (p + 1));
+            page.transform.SetParent(content.transform, false);
+            page.AddComponent<RectTransform>().sizeDelta = new Vector2(SwipeLevelMenuController.PageWidth, gridHeight + 60);
+            page.AddComponent<CanvasGroup>();
+            string levelName = pageTitles is null ? setName : LevelNames.EscapeSets[p];
+            int colour = pageTitles is null ? colourIndex : p;
+            float top = (gridHeight + 60) / 2 - 30;
+            if (pageTitles is not null)
+            {
+                kit.Text("PageTitle", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(600, 80), pageTitles[p], 54, Deep[colour], bold: true);
+                top -= 110;
+            }
+
+            int count = pageTitles is null ? Math.Min(perPage, perSet - p * perPage) : PuzzleSetSizes.Of(levelName);
+            for (int i = 0; i < count; i++)
+            {
+                int r = i / columns, c = i % columns;
+                float x = (c - (columns - 1) / 2f) * (size + gap);
+                float y = top - size / 2 - r * (size + gap);
+                int number = pageTitles is null ? p * perPage + i + 1 : i + 1;
+                LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
+            }
+        }
+
+        return content;
+    }
+
+    private static void LevelButton(MainMenuController menu, GameObject page, Vector2 position, float size, string levelName, int number, int colour)
+    {
+        var root = UiFactory.Element(LevelNames.WithNumber(levelName, number), page, MenuKit.Middle, position, new Vector2(size));
+        var tile = MenuArt.Tile(levelName + colour, Color.Lerp(Accents[colour], Color.white, 0.1f), Deep[colour]);
+        var background = MenuKit.Picture("Background", root, MenuKit.Middle, Vector2.Zero, new Vector2(size), tile, MenuKit.LockedTile);
+        background.raycastTarget = true;
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = background;
+        button.interactable = false;
+        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.5f), "", size * 0.38f, MenuKit.LockedText, bold: true);
+        label.autoSize = false;
+        MenuKit.Picture("Lock", root, MenuKit.Middle, new Vector2(0, -size * 0.27f), new Vector2(size * 0.26f), MenuArt.Lock, Color.white with { a = 0.9f });
+        var open = UiFactory.Panel("OpenMarker", root, MenuKit.Middle, new Vector2(0, -size * 0.28f), new Vector2(size * 0.3f, size * 0.09f), Color.white, size * 0.045f);
+        open.raycastTarget = false;
+        open.gameObject.SetActive(false);
+
+        var controller = root.AddComponent<LevelButtonController>();
+        controller.levelName = levelName;
+        controller.levelNumber = number;
+        controller.starImage = MenuArt.Star;
+        controller.lockImage = MenuArt.Lock;
+        controller._MainMenuController = menu;
+    }
+
+    private static void PageButtons(GameObject column, Action previous, Action next)
+    {
+        MenuKit.IconButton("PreviousPageButton", column, MenuKit.Bottom, new Vector2(-260, 190), 130, MenuArt.ArrowLeft, previous);
+        MenuKit.IconButton("NextPageButton", column, MenuKit.Bottom, new Vector2(260, 190), 130, MenuArt.ArrowRight, next);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.Hosting;
+using Tollo.Engine.Rendering;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Localization;
+using Tollo.Game.Menu;
+using Tollo.Game.Rewards;
+using Tollo.Scenes.Audio;
+using Tollo.Scenes.Backgrounds;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Menu;
+
+/// <summary>
+/// The main menu scene: the app-wide services (kept across loads, later copies remove themselves), the camera with
+/// the blended background and drifting particles, and the menu canvas with every panel and its clips.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    /// <summary>Targets and rewards of the daily mission rows, by row index; each text names its target.</summary>
+    private static readonly (int max, int coins)[] MissionRows = [(5, 60), (20, 50), (50, 60), (5, 60), (5, 50), (15, 50), (40, 60)];
+
+    public static void Build()
+    {
+        var camera = WorldFactory.Camera(Vector3.Zero, 0f, 20f, 5f, Palette.Sky);
+        var background = BackgroundFactory.Create(BackgroundKind.Menu, camera);
+        var particles = Particles();
+
+        var carrier = new GameObject("SkinHolder").AddComponent<SkinHolder>();
+        carrier.material = new Material("hero", Palette.Hero);
+        carrier.color = Palette.Hero;
+        SoundTable.AddTo(new GameObject("AudioManager"));
+        new GameObject("LanguageManager").AddComponent<LanguageManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
+
+        var canvas = UiFactory.Canvas("MainMenu");
+        var menu = canvas.AddComponent<MainMenuController>();
+        canvas.AddComponent<CanvasGroup>();
+        var player = canvas.AddComponent<Animation>();
+        MenuClips.AddAll(player);
+
+        menu.backgroundMaterial = BackgroundFactory.MaterialOf(background);
+        menu.backgroundParticleSystem = particles;
+        menu.menuTexture = BackgroundPictures.Get(BackgroundKind.Menu);
+        menu.classicEasyTexture = BackgroundPictures.Get(BackgroundKind.ClassicEasy);
+        menu.classicMediumTexture = BackgroundPictures.Get(BackgroundKind.ClassicMedium);
+        menu.classicHardTexture = BackgroundPictures.Get(BackgroundKind.ClassicHard);
+        menu.rushTexture = BackgroundPictures.Get(BackgroundKind.ZigZag);
+        menu.downhillTexture = BackgroundPictures.Get(BackgroundKind.Downhill);
+        menu.colorMazeTexture = BackgroundPictures.Get(BackgroundKind.ColorMaze);
+        menu.musicOn = MenuArt.Music(true);
+        menu.musicOff = MenuArt.Music(false);
+        menu.soundOn = MenuArt.Speaker(true);
+        menu.soundOff = MenuArt.Speaker(false);
+        menu.notificationOn = MenuArt.Bell(true);
+        menu.notificationOff = MenuArt.Bell(false);
+        menu.allDailyMissions = ShownTexts.MissionDescriptions
+            .Select((text, i) => new DailyMission { missionDescription = text, max = MissionRows[i].max, coinAmount = MissionRows[i].coins })
+            .ToArray();
+
+        var kit = new MenuKit(menu, canvas);
+        StartPanelBuilder.Build(kit);
+        GamesPanelBuilder.Build(kit);
+        LevelPanelsBuilder.BuildClassic(kit);
+        LevelPanelsBuilder.BuildEscape(kit);
+        SidePanelsBuilder.BuildColorMaze(kit);
+        SidePanelsBuilder.BuildSkin(kit);
+        SettingsPanelBuilder.Build(kit);
+        SidePanelsBuilder.BuildMoney(kit);
+        SidePanelsBuilder.BuildMoreGames(kit);
+        SidePanelsBuilder.BuildAchievements(kit);
+        SidePanelsBuilder.BuildOverlays(kit);
+        menu.textOnLanguageChange = kit.TranslatedLabels();
+
+        // The menu is a page of buttons: the arrow keys move between them as Tab does.
+        if (Runtime.Current is { } runtime)
+            runtime.ui.arrowNavigation = true;
+    }
+
+    /// <summary>Soft pastel cubes drifting up behind the menu.</summary>
+    private static ParticleEffect Particles()
+    {
+        var go = new GameObject("BackgroundParticles");
+        go.transform.position = new Vector3(0, -6.5f, 5f);
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.burstCount = 0;
+        effect.rate = 2.5f;
+        effect.loop = true;
+        effect.duration = 8f;
+        effect.playOnAwake = true;
+        effect.lifetime = 9f;
+        effect.startSpeed = 1.3f;
+        effect.spreadAngle = 35f;
+        effect.startSize = 0.22f;
+        effect.gravity = new Vector3(0, 0.05f, 0);
+        effect.colors = [Palette.Lilac, Palette.Mint, Palette.Peach, Palette.Butter, Palette.Rose, Palette.Sea];
+        return effect;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Localization;
+using Tollo.Game.Menu;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.Menu;
+
+/// <summary>The settings panel: the three switches, and the sixteen languages, each written in its own script.</summary>
+internal static class SettingsPanelBuilder
+{
+    public static void Build(MenuKit kit)
+    {
+        var menu = kit.Menu;
+        var panel = kit.Panel(MenuPanels.Settings, shown: false);
+        var column = MenuKit.Column(panel);
+        kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
+
+        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -300), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
+        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
+        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+
+        var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 560), new Vector2(960, 940)).gameObject;
+        kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);
+
+        var languages = Enum.GetValues<Languages>();
+        var choices = new GameObject[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
+        {
+            int r = i / 4, c = i % 4;
+            var position = new Vector2((c - 1.5f) * 222, -190 - r * 180);
+            choices[i] = LanguageChoice(menu, card, position, languages[i]);
+        }
+
+        menu.allLanguageButtons = choices;
+    }
+
+    /// <summary>A switch button: the icon first, the label second, as the menu writes them.</summary>
+    private static GameObject Switch(GameObject column, string name, Vector2 position, Color accent, Action onClick)
+    {
+        var face = MenuKit.CardPanel(name, column, MenuKit.Top, position, new Vector2(900, 130), 65);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.AddListener(onClick);
+        MenuKit.Picture("Icon", face.gameObject, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(84), MenuArt.Music(true), accent);
+        var label = MenuKit.Plain("Label", face.gameObject, new Vector2(0f, 0.5f), new Vector2(500, 0), new Vector2(640, 90), "", 50, Palette.Ink, bold: true);
+        label.alignment = TextAnchor.MiddleLeft;
+        return face.gameObject;
+    }
+
+    private static GameObject LanguageChoice(MainMenuController menu, GameObject card, Vector2 position, Languages language)
+    {
+        var face = UiFactory.Panel("Language" + language, card, MenuKit.Top, position, new Vector2(206, 150), Palette.Sky, 34);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        int index = (int)language;
+        button.AddListener(() => menu.LanguageChoice(index));
+        var choice = face.gameObject.AddComponent<languageButton>();
+        choice.languageIndex = index;
+        var label = MenuKit.Plain("Name", face.gameObject, MenuKit.Middle, new Vector2(0, -4), new Vector2(190, 90), choice.DisplayName, 36, Palette.Ink, bold: true);
+        // Each name is drawn in the font of its own script, whatever the current language.
+        label.font = new Tollo.Engine.Rendering.Font(language switch
+        {
+            Languages.Arabic => "arabicFont",
+            Languages.Chinese => "chineseFont",
+            Languages.Japanese => "japaneseFont",
+            _ => "basicFont",
+        });
+        var check = UiFactory.Panel("Check", face.gameObject, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(56), Palette.ButtonFace, 28);
+        check.raycastTarget = false;
+        MenuKit.Picture("Icon", check.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(40), MenuArt.Check, Color.white);
+        check.gameObject.SetActive(false);
+        return face.gameObject;
+    }
+}
