@@ -33,6 +33,7 @@ public static class GameScenes
         registry.Register(Menu, Scenes.Menu.MenuScene.Name, Scenes.Menu.MenuScene.Build);
         registry.Register(Demo, "Demo", DemoScene.Build);
         registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
+        registry.Register(Skins.SkinGalleryScene.BuildIndex, Skins.SkinGalleryScene.Name, Skins.SkinGalleryScene.Build);
         registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
         RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);
