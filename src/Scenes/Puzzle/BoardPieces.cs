@@ -104,7 +104,7 @@ public static class BoardPieces
 
         var outer = new Material("BoxOuter", PuzzleLook.BrownOuter);
         var inner = new Material("BoxInner", PuzzleLook.BrownInner);
-        var band = Part(go, "Band", Mesh.RoundedCube, Vector3.Zero, new Vector3(1.05f, 0.34f, 1.05f), PuzzleLook.BrownOuter);
+        var band = Part(go, "Band", Mesh.RoundedCube, Vector3.Zero, new Vector3(1.05f, 0.5f, 1.05f), PuzzleLook.BrownOuter);
         band.materials = [outer, inner, new Material("BoxTrim", PuzzleLook.BoxTrim)];
         var lid = Part(go, "Lid", Mesh.RoundedCube, new Vector3(0, 0.47f, 0), new Vector3(0.72f, 0.1f, 0.72f), PuzzleLook.BrownInner);
         lid.material = inner;

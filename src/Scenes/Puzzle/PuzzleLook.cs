@@ -20,7 +20,7 @@ public static class PuzzleLook
     public static readonly Color BrownOuter = Color.FromBytes(0xA8, 0x72, 0x48);
     public static readonly Color BrownInner = Color.FromBytes(0xE6, 0xC2, 0x96);
     public static readonly Color GreenOuter = Color.FromBytes(0x4F, 0xB3, 0x86);
-    public static readonly Color GreenInner = Color.FromBytes(0xB4, 0xF0, 0xD2);
+    public static readonly Color GreenInner = Color.FromBytes(0x8E, 0xE0, 0xB5);
     public static readonly Color BoxTrim = Color.FromBytes(0x8A, 0x5E, 0x3C);
 
     /// <summary>Pearl on top of a box that stands on a spot, so it reads without colour.</summary>

@@ -35,6 +35,6 @@ public sealed class SpotMark : Behaviour
         // A little overshoot as the pearl appears, so the moment a box lands on its spot reads at a glance.
         float pop = shown * (1f + 0.25f * MathF.Sin(shown * MathF.PI));
         mark.transform.localScale = markScale * pop;
-        lid?.SetFloat("_Emission", 0.35f * shown);
+        lid?.SetFloat("_Emission", 0.15f * shown);
     }
 }
