@@ -248,10 +248,12 @@ public sealed partial class MainMenuController
         if (n < 2 || pages.scrollbar is null)
             return;
         float step = 1f / (n - 1);
+        // Kept within the pages: two presses before the glide moves the bar would otherwise carry the position past
+        // the last page, where no page's window holds it and the pages would stop between two.
         if (isNextPage && pages.scrollbar.value < 1f)
-            pages.scrollPos += step;
+            pages.scrollPos = Math.Min(pages.scrollPos + step, 1f);
         else if (!isNextPage && pages.scrollbar.value > 0f)
-            pages.scrollPos -= step;
+            pages.scrollPos = Math.Max(pages.scrollPos - step, 0f);
     }
 
     private static bool IsShown(Canvas canvas) => canvas.enabled && canvas.gameObject.activeSelf;

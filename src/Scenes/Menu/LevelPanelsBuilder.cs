@@ -20,6 +20,9 @@ internal static class LevelPanelsBuilder
     private const int EscapeColumns = 5;
 
     private static readonly Color[] Accents = [Palette.Mint, Palette.Butter, Palette.Rose];
+    /// <summary>The locked look: the tile washed out over the background, so open levels stand out in full colour.</summary>
+    private static readonly Color LockedTint = new(0.92f, 0.92f, 0.96f, 0.42f);
+
     private static readonly Color[] Deep = [Color.FromBytes(0x5F, 0xC4, 0x9E), Color.FromBytes(0xF2, 0xAE, 0x45), Color.FromBytes(0xE5, 0x77, 0x93)];
 
     public static void BuildClassic(MenuKit kit)
@@ -94,33 +97,33 @@ internal static class LevelPanelsBuilder
         button.interactable = d == 0;
 
         // Child 0: the progress holder (the bar's track; its first child the fill, its second the count).
-        var holder = UiFactory.Panel("Progress", tab, MenuKit.Bottom, new Vector2(0, 42), new Vector2(220, 22), MenuKit.Track, 11);
+        var holder = UiFactory.Panel("Progress", tab, MenuKit.Bottom, new Vector2(0, 74), new Vector2(220, 20), MenuKit.Track, 10);
         holder.raycastTarget = false;
         var fill = UiFactory.Panel("Fill", holder.gameObject, MenuKit.Middle, Vector2.Zero, Vector2.Zero, Deep[d], 11);
         fill.GetComponent<RectTransform>()!.Stretch();
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        MenuKit.Plain("Count", holder.gameObject, MenuKit.Middle, new Vector2(0, 42), new Vector2(220, 50), "0/50", 34, Palette.SoftInk, bold: true);
+        MenuKit.Plain("Count", holder.gameObject, MenuKit.Middle, new Vector2(0, -38), new Vector2(220, 44), "0/50", 30, Palette.SoftInk, bold: true);
 
         if (d == 0)
         {
             // Child 1: a small star beside the title; child 2: the selection marker.
-            MenuKit.Picture("Badge", tab, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(44), MenuArt.Star, Deep[d]);
+            MenuKit.Picture("Badge", tab, new Vector2(0f, 1f), new Vector2(34, -34), new Vector2(36), MenuArt.Star, Deep[d]);
             Marker(tab, shown: true);
         }
         else
         {
             holder.gameObject.SetActive(false);
             // Children 1 and 2: the locked look, a lock and the number of levels that opens the tab.
-            MenuKit.Picture("Lock", tab, MenuKit.Bottom, new Vector2(-40, 56), new Vector2(52), MenuArt.Lock, MenuKit.LockedText);
-            var need = UiFactory.Element("Requirement", tab, MenuKit.Bottom, new Vector2(30, 56), new Vector2(110, 56));
+            MenuKit.Picture("Lock", tab, MenuKit.Bottom, new Vector2(-52, 56), new Vector2(50), MenuArt.Lock, MenuKit.LockedText);
+            var need = UiFactory.Element("Requirement", tab, MenuKit.Bottom, new Vector2(34, 56), new Vector2(120, 56));
             MenuKit.Picture("Star", need, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(36), MenuArt.Star, MenuKit.LockedText);
             MenuKit.Plain("Count", need, MenuKit.Middle, new Vector2(20, 0), new Vector2(70, 50), threshold.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, MenuKit.LockedText, bold: true);
             Marker(tab, shown: false);
         }
 
-        kit.Text("Title", tab, MenuKit.Top, new Vector2(0, -62), new Vector2(250, 80), title, 50, Palette.Ink, bold: true);
+        kit.Text("Title", tab, MenuKit.Top, new Vector2(0, -52), new Vector2(230, 70), title, 46, Palette.Ink, bold: true);
         return tab;
     }
 
@@ -174,7 +177,9 @@ internal static class LevelPanelsBuilder
             float top = (gridHeight + 60) / 2 - 30;
             if (pageTitles is not null)
             {
-                kit.Text("PageTitle", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(600, 80), pageTitles[p], 54, Deep[colour], bold: true);
+                var badge = UiFactory.Panel("PageBadge", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(300, 84), Deep[colour], 42);
+                badge.raycastTarget = false;
+                kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 70), pageTitles[p], 46, Color.white, bold: true);
                 top -= 110;
             }
 
@@ -196,12 +201,12 @@ internal static class LevelPanelsBuilder
     {
         var root = UiFactory.Element(LevelNames.WithNumber(levelName, number), page, MenuKit.Middle, position, new Vector2(size));
         var tile = MenuArt.Tile(levelName + colour, Color.Lerp(Accents[colour], Color.white, 0.1f), Deep[colour]);
-        var background = MenuKit.Picture("Background", root, MenuKit.Middle, Vector2.Zero, new Vector2(size), tile, MenuKit.LockedTile);
+        var background = MenuKit.Picture("Background", root, MenuKit.Middle, Vector2.Zero, new Vector2(size), tile, LockedTint);
         background.raycastTarget = true;
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         button.interactable = false;
-        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.5f), "", size * 0.38f, MenuKit.LockedText, bold: true);
+        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.5f), "", size * 0.38f, Color.white with { a = 0.85f }, bold: true);
         label.autoSize = false;
         MenuKit.Picture("Lock", root, MenuKit.Middle, new Vector2(0, -size * 0.27f), new Vector2(size * 0.26f), MenuArt.Lock, Color.white with { a = 0.9f });
         var open = UiFactory.Panel("OpenMarker", root, MenuKit.Middle, new Vector2(0, -size * 0.28f), new Vector2(size * 0.3f, size * 0.09f), Color.white, size * 0.045f);

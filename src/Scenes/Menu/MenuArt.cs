@@ -61,7 +61,7 @@ internal static class MenuArt
             float d = Box(p, Centre, new(0.5f - 1.5f / 160), radius);
             float a = Coverage(d, 160);
             var c = Color.Lerp(top, bottom, v);
-            float shine = Coverage(Box(p, new(0.5f, 0.12f), new(0.34f, 0.035f), 0.035f), 160) * 0.25f;
+            float shine = Coverage(Box(p, new(0.5f, 0.12f), new(0.3f, 0.03f), 0.03f), 160) * 0.12f;
             c = Color.Lerp(c, Color.white, shine);
             return c with { a = a };
         }));

@@ -85,18 +85,18 @@ public static class MenuScene
     private static ParticleEffect Particles()
     {
         var go = new GameObject("BackgroundParticles");
-        go.transform.position = new Vector3(0, -6.5f, 5f);
+        go.transform.position = new Vector3(0, -7.5f, 5f);
         var effect = go.AddComponent<ParticleEffect>();
         effect.burstCount = 0;
-        effect.rate = 2.5f;
+        effect.rate = 1.6f;
         effect.loop = true;
         effect.duration = 8f;
         effect.playOnAwake = true;
-        effect.lifetime = 9f;
-        effect.startSpeed = 1.3f;
-        effect.spreadAngle = 35f;
-        effect.startSize = 0.22f;
-        effect.gravity = new Vector3(0, 0.05f, 0);
+        effect.lifetime = 12f;
+        effect.startSpeed = 1.6f;
+        effect.spreadAngle = 30f;
+        effect.startSize = 0.16f;
+        effect.gravity = Vector3.Zero;
         effect.colors = [Palette.Lilac, Palette.Mint, Palette.Peach, Palette.Butter, Palette.Rose, Palette.Sea];
         return effect;
     }
