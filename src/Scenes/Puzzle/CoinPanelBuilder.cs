@@ -25,6 +25,8 @@ public static class CoinPanelBuilder
     /// <summary>Builds the panel and gives the manager its parts; the interface's extras come with it.</summary>
     public static void Build(GameManager manager)
     {
+        if (manager.coinsUIPanel is not null)
+            return;
         var canvas = UiFactory.Canvas("CoinCanvas", order: 5);
         var animation = canvas.AddComponent<Animation>();
         canvas.AddComponent<CoinsPanelController>();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.UI;
+using Tollo.Game.Core;
 using Tollo.Game.Puzzle;
+using Tollo.Game.Rewards;
 using Tollo.Scenes.Kit;
 
 namespace Tollo.Scenes.Puzzle;
@@ -22,6 +24,12 @@ public static class CoinPanelExtras
         UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), "Redo", face: Palette.Lilac);
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.autoSize = false;
+        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
+        manager.coinText = UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink);
+
+        // Started on its own, a level has no video service from the menu; the skip's video button needs one.
+        if (!AdManager.singleton.IsLive())
+            new GameObject("AdManager").AddComponent<AdManager>();
 
         var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
         var animation = holder.AddComponent<Animation>();
