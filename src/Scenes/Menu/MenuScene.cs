@@ -85,17 +85,17 @@ public static class MenuScene
     private static ParticleEffect Particles()
     {
         var go = new GameObject("BackgroundParticles");
-        go.transform.position = new Vector3(0, -7.5f, 5f);
+        go.transform.position = new Vector3(0, -8f, 5f);
         var effect = go.AddComponent<ParticleEffect>();
         effect.burstCount = 0;
-        effect.rate = 1.6f;
+        effect.rate = 1.2f;
         effect.loop = true;
         effect.duration = 8f;
         effect.playOnAwake = true;
-        effect.lifetime = 12f;
-        effect.startSpeed = 1.6f;
-        effect.spreadAngle = 30f;
-        effect.startSize = 0.16f;
+        effect.lifetime = 10f;
+        effect.startSpeed = 2.4f;
+        effect.spreadAngle = 60f;
+        effect.startSize = 0.12f;
         effect.gravity = Vector3.Zero;
         effect.colors = [Palette.Lilac, Palette.Mint, Palette.Peach, Palette.Butter, Palette.Rose, Palette.Sea];
         return effect;

@@ -21,7 +21,7 @@ internal static class SettingsPanelBuilder
         menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
         menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
 
-        var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 560), new Vector2(960, 940)).gameObject;
+        var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000)).gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);
 
         var languages = Enum.GetValues<Languages>();
@@ -29,7 +29,7 @@ internal static class SettingsPanelBuilder
         for (int i = 0; i < languages.Length; i++)
         {
             int r = i / 4, c = i % 4;
-            var position = new Vector2((c - 1.5f) * 222, -190 - r * 180);
+            var position = new Vector2((c - 1.5f) * 222, -200 - r * 190);
             choices[i] = LanguageChoice(menu, card, position, languages[i]);
         }
 

@@ -23,9 +23,9 @@ internal static class SidePanelsBuilder
         var disc = UiFactory.Panel("EmblemDisc", card, MenuKit.Top, new Vector2(0, -380), new Vector2(320), Color.white with { a = 0.7f }, 160);
         disc.raycastTarget = false;
         MenuKit.Picture("Emblem", disc.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(220), MenuArt.MazeEmblem, Color.FromBytes(0xC0, 0x5A, 0x78));
-        kit.Text("LevelCaption", card, MenuKit.Bottom, new Vector2(-60, 330), new Vector2(300, 90), ShownTexts.Level, 56, Palette.SoftInk, bold: true)
+        kit.Text("LevelCaption", card, MenuKit.Bottom, new Vector2(-100, 330), new Vector2(280, 90), ShownTexts.Level, 56, Palette.SoftInk, bold: true)
             .alignment = TextAnchor.MiddleRight;
-        var level = MenuKit.Plain("LevelNumber", card, MenuKit.Bottom, new Vector2(150, 330), new Vector2(200, 100), "1", 72, Palette.Ink, bold: true);
+        var level = MenuKit.Plain("LevelNumber", card, MenuKit.Bottom, new Vector2(150, 330), new Vector2(180, 100), "1", 72, Palette.Ink, bold: true);
         level.alignment = TextAnchor.MiddleLeft;
         menu.colorMazeLevelText = level;
         kit.Pill("ColorMazePlayButton", card, MenuKit.Bottom, new Vector2(0, 140), new Vector2(520, 170), ShownTexts.Play, menu.ColorMazePlayButton);
@@ -78,7 +78,10 @@ internal static class SidePanelsBuilder
         var shade = panel.AddComponent<Image>();
         shade.color = Palette.Ink with { a = 0.35f };
         var column = MenuKit.Column(panel);
-        var card = MenuKit.CardPanel("Card", column, MenuKit.Middle, Vector2.Zero, new Vector2(900, 1100), 64).gameObject;
+        var cardFace = MenuKit.CardPanel("Card", column, MenuKit.Middle, Vector2.Zero, new Vector2(900, 1100), 64);
+        // Opaque, so the start panel under the shade does not show through the card.
+        cardFace.color = Color.white;
+        var card = cardFace.gameObject;
         kit.Text("Title", card, MenuKit.Top, new Vector2(0, -100), new Vector2(760, 110), ShownTexts.MoreGames, 72, Palette.Ink, bold: true);
 
         var games = new (string name, Action open, Color accent, Tollo.Engine.Rendering.Texture icon)[]
