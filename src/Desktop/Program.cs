@@ -20,6 +20,12 @@ internal static class Program
             Console.Error.WriteLine("tollo: " + store.Message);
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
         int start = 0;
+        if (options.Levels is { } levelsFile)
+        {
+            if (OwnCollectionLoader.Load(levelsFile, store.FilePath, registry, Console.Error) is not int first)
+                return CommandLineParser.UsageError;
+            start = first;
+        }
         if (options.Scene is { } s && (registry.TryGet(s, out var byName) || (int.TryParse(s, out var i) && registry.TryGet(i, out byName))))
             start = byName.index;
 
