@@ -39,33 +39,33 @@ public static class CoinPanelBuilder
         var shade = panel.AddComponent<Image>();
         shade.color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
 
-        var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, 40), new Vector2(860, 1000), Palette.Sky, radius: 64);
+        var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -60), new Vector2(860, 900), Palette.Sky, radius: 64);
         card.shadow = 16;
-        var praise = UiFactory.Label("Praise", card.gameObject, Middle, new Vector2(0, 340), new Vector2(780, 150), "GREAT!", 110, Palette.Ink);
+        var praise = UiFactory.Label("Praise", card.gameObject, Middle, new Vector2(0, 290), new Vector2(780, 150), "GREAT!", 110, Palette.Ink);
         praise.bold = true;
 
-        var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 120), new Vector2(500, 130));
+        var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
         var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
         reward.bold = true;
         UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
 
-        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(1f, 1f), new Vector2(-220, -130), new Vector2(340, 120), Palette.Butter, radius: 60);
+        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(340, 120), Palette.Butter, radius: 60);
         UiFactory.Panel("CounterCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(84, 84), Palette.Coin).ellipse = true;
         var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 110), "0", 72, Palette.Ink);
         counter.bold = true;
         var counterEnd = counterBox.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
 
-        UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -300), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);
+        UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -270), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);
 
         manager.coinsUIPanel = panel;
         manager.levelCompleteText = praise;
         manager.coinsLevelComplete = rewardLine;
         manager.coinCounterText = counter;
         manager.movingCoin = CoinTemplate();
-        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 900));
-        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(380, -150), new Vector2(520, 500));
-        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(-60, 520), new Vector2(120, 1150));
+        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600));
+        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560));
+        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300));
         manager.gameUIAnimation = animation;
         animation.AddClip(OpenClip());
         animation.AddClip(CloseClip());
