@@ -17,7 +17,8 @@ public static class DemoScene
         BackgroundFactory.Create(BackgroundKind.Menu, camera);
 
         var sound = new GameObject("AudioManager");
-        SoundTable.AddTo(sound).isSoundOn = true;
+        SoundTable.AddTo(sound);
+        sound.AddComponent<Puzzle.SoundSwitchOn>();
 
         for (int x = -2; x <= 2; x++)
             for (int z = -2; z <= 3; z++)
