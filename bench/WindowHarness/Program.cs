@@ -23,7 +23,9 @@ internal static class Program
         switch (mode)
         {
             case "game":
-                return Report("game", RunGame(frames));
+                return Report("game", RunGame(frames, DemoIndex));
+            case "menu":
+                return Report("menu", RunGame(frames, 0));
             case "raw":
                 return Report("raw", RunRaw(frames));
             case "first-game":
@@ -40,7 +42,7 @@ internal static class Program
     private static int RunAll(int frames)
     {
         var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        foreach (var m in new[] { "game", "raw", "menu", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
         {
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add(typeof(Program).Assembly.Location);
@@ -56,7 +58,7 @@ internal static class Program
             {
                 var parts = line.Trim().Split(' ');
                 // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] is not ("game" or "raw" or "first-game" or "first-bare"))
+                if (parts[0] is not ("game" or "raw" or "menu" or "first-game" or "first-bare"))
                     continue;
                 var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
@@ -68,9 +70,11 @@ internal static class Program
         var r = results.GetValueOrDefault("raw") ?? [0, 0];
         Console.WriteLine($"frame time, median: game {g[0]:F3} ms, raw {r[0]:F3} ms, ratio {Ratio(g[0], r[0])}");
         Console.WriteLine($"frame time, p99:    game {g[1]:F3} ms, raw {r[1]:F3} ms, ratio {Ratio(g[1], r[1])}");
+        var menu = results.GetValueOrDefault("menu") ?? [0, 0];
+        Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
         var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
         var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
-        Console.WriteLine($"start to first frame (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
+        Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
         return 0;
     }
 
@@ -87,13 +91,16 @@ internal static class Program
 
     private static double Median(double[] v) => v.Length == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Length / 2);
 
-    private static List<double> RunGame(int frames)
+    /// <summary>Build index of the demo scene: a few lit cubes, shadows, a label and a button.</summary>
+    private const int DemoIndex = 9000;
+
+    private static List<double> RunGame(int frames, int scene)
     {
         BuildRegistry.EnsureGameScenesLoaded();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
         var options = new CommandLineOptions { Frames = frames, Seed = 1 };
         using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
-        app.Run(0);
+        app.Run(scene);
         return app.FrameTimes;
     }
 

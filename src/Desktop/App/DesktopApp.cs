@@ -35,6 +35,8 @@ internal sealed class DesktopApp : IDisposable
 
     public DesktopApp(CommandLineOptions options, StoreOpenResult store, IPrefs prefs, BuildRegistry registry)
     {
+        // The background pictures take a moment to paint; they do so on workers while the window opens.
+        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintAllInBackground();
         this.options = options;
         this.store = store;
         this.prefs = prefs;
@@ -91,6 +93,9 @@ internal sealed class DesktopApp : IDisposable
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
         runtime.Boot(startIndex);
+        foreach (var c in runtime.Components)
+            if (c is AudioSource { clip: { } clip })
+                audio.Prepare(clip);
 
         var input = new DesktopInput(options.ScriptEvents);
         bool fixedTime = input.HasScript || options.Frames is not null;

@@ -13,6 +13,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Sound> voices = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, AudioClip> voiceClips = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> looping = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioSource> waiting = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Task> preparing = new();
     private bool paused;
 
     public RaylibAudio()
@@ -27,7 +29,28 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(AudioSource source)
     {
-        if (!Ready || source.clip is null || source.clip.Samples.Length == 0)
+        if (!Ready || source.clip is null)
+            return;
+        if (!source.clip.isLoaded)
+        {
+            // A long clip (the music) is made off the main loop; it starts when ready, if the game still plays it.
+            Prepare(source.clip);
+            waiting.Add(source);
+            return;
+        }
+        StartVoice(source);
+    }
+
+    /// <summary>Makes the samples of clips on a worker, so the first frames do not wait for them.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (Ready && !clip.isLoaded)
+            preparing.Add(Task.Run(() => clip.Samples.Length));
+    }
+
+    private void StartVoice(AudioSource source)
+    {
+        if (source.clip!.Samples.Length == 0)
             return;
         var voice = VoiceFor(source);
         Apply(source, voice);
@@ -41,6 +64,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(AudioSource source)
     {
         looping.Remove(source);
+        waiting.Remove(source);
         if (Ready && voices.TryGetValue(source, out var v))
             Raylib.StopSound(v);
     }
@@ -68,6 +92,19 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!Ready || paused)
             return;
+        preparing.RemoveAll(t => t.IsCompleted);
+        foreach (var s in waiting.ToArray())
+        {
+            if (s.isDestroyed || s.clip is null || !s.isPlaying)
+            {
+                waiting.Remove(s);
+                continue;
+            }
+            if (!s.clip.isLoaded)
+                continue;
+            waiting.Remove(s);
+            StartVoice(s);
+        }
         foreach (var s in looping.ToArray())
         {
             if (s.isDestroyed || !s.isPlaying)

@@ -13,23 +13,25 @@ public static class BackgroundPictures
 
     public const int Height = 910;
 
-    private static readonly Dictionary<BackgroundKind, Texture> cache = new();
-    private static readonly Lock gate = new();
+    // One lazy picture per kind, so different kinds can be painted at the same time and each only once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<BackgroundKind, Lazy<Texture>> cache = new();
 
     /// <summary>The runner's track styles in order; style 0 is the runner's own picture.</summary>
     public static IReadOnlyList<BackgroundKind> ZigZagStyles { get; } =
         [BackgroundKind.ZigZag, BackgroundKind.ZigZagDusk, BackgroundKind.ZigZagMeadow, BackgroundKind.ZigZagLagoon];
 
     /// <summary>The picture of one kind, painted the first time it is asked for.</summary>
-    public static Texture Get(BackgroundKind kind)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(kind, out var texture))
-                cache[kind] = texture = PicturePainter.Paint($"Background {kind}", Width, Height, BackgroundDesigns.For(kind));
-            return texture;
-        }
-    }
+    public static Texture Get(BackgroundKind kind) =>
+        cache.GetOrAdd(kind, k => new Lazy<Texture>(
+            () => PicturePainter.Paint($"Background {k}", Width, Height, BackgroundDesigns.For(k)),
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Starts painting every picture on worker threads, so that a program can do so while its window opens; a scene
+    /// that asks for a picture before it is done simply waits for that one.
+    /// </summary>
+    public static Task PaintAllInBackground() =>
+        Task.Run(() => Parallel.ForEach(Enum.GetValues<BackgroundKind>(), kind => Get(kind)));
 
     /// <summary>The pictures of the runner's styles, indexed like its style arrays.</summary>
     public static Texture[] ZigZagStyleTextures() => ZigZagStyles.Select(Get).ToArray();
