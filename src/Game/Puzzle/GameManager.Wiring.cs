@@ -39,6 +39,8 @@ public sealed partial class GameManager
             }
         }
 
+        if (GetComponent<MouseMoves>() is null)
+            gameObject.AddComponent<MouseMoves>();
         var keys = GetComponent<PuzzleFlowKeys>() ?? gameObject.AddComponent<PuzzleFlowKeys>();
         foreach (var root in roots)
             keys.countsText ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();

@@ -117,6 +117,15 @@ public sealed class PlayerController : Behaviour
         }
     }
 
+    /// <summary>Rolls toward a world axis as a swipe along it would, for moves planned elsewhere (the mouse).</summary>
+    public void RollToward(Vector3 direction)
+    {
+        var manager = GameManager.singleton;
+        if (isTraveling || !manager.IsLive() || !manager!.isFadeCompleted)
+            return;
+        SetDestination(direction);
+    }
+
     private static readonly KeyCode[] MoveKeys =
     [
         KeyCode.UpArrow, KeyCode.W, KeyCode.RightArrow, KeyCode.D,

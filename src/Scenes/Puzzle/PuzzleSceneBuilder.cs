@@ -80,6 +80,7 @@ public static class PuzzleSceneBuilder
         manager.menuTexture = BackgroundPictures.Get(BackgroundKind.Menu);
         manager.classicMediumTexture = BackgroundPictures.Get(BackgroundKind.ClassicMedium);
         manager.classicHardTexture = BackgroundPictures.Get(BackgroundKind.ClassicHard);
+        CoinPanelBuilder.Build(manager);
         return manager;
     }
 

@@ -12,7 +12,7 @@ namespace Tollo.Game.Tests.Flow;
 
 /// <summary>
 /// The three Classic sets at their real build indices (1 to 150) and the first Escape levels after them, each built by
-/// the real puzzle builder with its coin panel, and a small menu at 0 holding the carrier and the video service.
+/// the real puzzle builder, and a small menu at 0 holding the carrier and the video service.
 /// </summary>
 internal static class FlowWorld
 {
@@ -100,5 +100,5 @@ internal static class FlowWorld
 
     private static void Register(BuildRegistry registry, int index, string set, int number) =>
         registry.Register(index, LevelNames.WithNumber(set, number), () =>
-            CoinPanelBuilder.Build(PuzzleSceneBuilder.Build(PuzzleLevels.Get(set, number), set, number)));
+            PuzzleSceneBuilder.Build(PuzzleLevels.Get(set, number), set, number));
 }
