@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Tollo.Desktop.Platform;
 using Tollo.Desktop.Render;
+using Tollo.Game.Localization;
+using Tollo.Game.Menu;
 using EngineColor = Tollo.Engine.Color;
 
 namespace Tollo.Desktop.App;
@@ -24,7 +26,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
             Banner(storeMessage, w, unit, 40 * unit, new EngineColor(0.55f, 0.25f, 0.3f, 0.92f));
         if (toast is null && toasts.Count > 0)
         {
-            toast = "Achievement unlocked: " + toasts.Dequeue();
+            toast = Say(ShownTexts.AchievementUnlocked) + "  " + AchievementName(toasts.Dequeue());
             toastUntil = now + 3;
         }
         if (toast is not null)
@@ -49,7 +51,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     {
         var r = new Rectangle(40 * unit, y, w - 80 * unit, 130 * unit);
         Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
-        text.DrawText(message, null, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
+        text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
     }
 
     private void DrawBreak(int w, int h, float unit)
@@ -62,12 +64,33 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         Raylib.DrawCircleV(centre, ring, new Raylib_cs.Color(255, 255, 255, 30));
         float share = 1f - ads.Remaining / ads.Duration;
         Raylib.DrawRing(centre, ring * 0.8f, ring * 0.88f, -90, -90 + 360 * share, 96, new Raylib_cs.Color(255, 214, 102, 255));
-        text.DrawText("Rewarded break", null, centre - new Vector2(0, 380 * unit), 80 * unit, EngineColor.white);
+        text.DrawText(Say(ShownTexts.RewardedBreak), FontOfLanguage(), centre - new Vector2(0, 380 * unit), 80 * unit, EngineColor.white);
         text.DrawText(MathF.Ceiling(MathF.Max(0, ads.Remaining)).ToString("0", System.Globalization.CultureInfo.InvariantCulture), null, centre, 140 * unit, EngineColor.white);
-        text.DrawText("Your reward arrives when the countdown ends", null, centre + new Vector2(0, 360 * unit), 40 * unit, new EngineColor(1, 1, 1, 0.85f));
+        text.DrawText(Say(ShownTexts.RewardArrivesHint), FontOfLanguage(), centre + new Vector2(0, 360 * unit), 40 * unit, new EngineColor(1, 1, 1, 0.85f));
         var close = CloseRect(w, unit);
         Raylib.DrawRectangleRounded(close, 0.5f, 12, new Raylib_cs.Color(255, 255, 255, 60));
-        text.DrawText("Close", null, new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), 40 * unit, EngineColor.white);
+        text.DrawText(Say(ShownTexts.Close), FontOfLanguage(), new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    // The window's own texts follow the player's language through the same table as the game's labels.
+    private static string Say(string english) =>
+        LanguageManager.instance is { } lm ? lm.GetMeaning(english, lm.CurrentLanguage) : english;
+
+    private static Tollo.Engine.Rendering.Font? FontOfLanguage() =>
+        LanguageManager.instance is { } lm ? lm.FontFor(lm.CurrentLanguage) : null;
+
+    /// <summary>"Box Puzzle · Beginner" for an achievement id; the id itself for one the game does not list.</summary>
+    private static string AchievementName(string id)
+    {
+        if (id == GameServiceIds.Shopaholic)
+            return Say(ShownTexts.Shopaholic);
+        foreach (var (game, _, achievements) in GameServiceIds.Games)
+        {
+            int i = Array.IndexOf(achievements, id);
+            if (i >= 0)
+                return Say(game) + " · " + Say(GameServiceIds.LevelNames[i]);
+        }
+        return id;
     }
 
     private static Rectangle CloseRect(int w, float unit) => new(w - 260 * unit, 50 * unit, 210 * unit, 100 * unit);

@@ -73,6 +73,7 @@ public static class ShownTexts
     // Desktop services: the rewarded break card, achievements and best scores.
     public const string Reward = "Reward";
     public const string RewardedBreak = "Rewarded break";
+    public const string RewardArrivesHint = "Your reward arrives when the countdown ends";
     public const string Achievements = "Achievements";
     public const string AchievementUnlocked = "Achievement unlocked!";
     public const string BestScores = "Best scores";
@@ -154,7 +155,7 @@ public static class ShownTexts
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
             TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
-            Reward, RewardedBreak, Achievements, AchievementUnlocked, BestScores,
+            Reward, RewardedBreak, RewardArrivesHint, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,
         };
         texts.AddRange(Praise);
