@@ -74,6 +74,10 @@ public static class ShownTexts
     public const string Reward = "Reward";
     public const string RewardedBreak = "Rewarded break";
     public const string RewardArrivesHint = "Your reward arrives when the countdown ends";
+    public const string WatchABreak = "Watch a break";
+    public const string Redo = "Redo";
+    public const string Moves = "Moves";
+    public const string Pushes = "Pushes";
     public const string Achievements = "Achievements";
     public const string AchievementUnlocked = "Achievement unlocked!";
     public const string BestScores = "Best scores";
@@ -155,7 +159,7 @@ public static class ShownTexts
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
             TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
-            Reward, RewardedBreak, RewardArrivesHint, Achievements, AchievementUnlocked, BestScores,
+            Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,
         };
         texts.AddRange(Praise);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
+using Tollo.Game.Localization;
 
 namespace Tollo.Game.Puzzle;
 
@@ -43,6 +44,10 @@ public sealed class PuzzleFlowKeys : Behaviour
         if (counts == shown || countsText is null)
             return;
         shown = counts;
-        countsText.text = string.Create(CultureInfo.InvariantCulture, $"Moves {counts.Item1}   Pushes {counts.Item2}");
+        countsText.text = string.Create(CultureInfo.InvariantCulture,
+            $"{Say(ShownTexts.Moves)} {counts.Item1}   {Say(ShownTexts.Pushes)} {counts.Item2}");
     }
+
+    private static string Say(string english) =>
+        LanguageManager.instance is { } languages ? languages.GetMeaning(english, languages.CurrentLanguage) : english;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Localization;
 using Tollo.Game.Puzzle;
 using Tollo.Game.Rewards;
 using Tollo.Scenes.Kit;
@@ -21,7 +22,7 @@ public static class CoinPanelExtras
     {
         if (manager.gameUIPanel is not { } panel)
             return;
-        UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), "Redo", face: Palette.Lilac);
+        UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), ShownTexts.Redo, face: Palette.Lilac);
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.autoSize = false;
         var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
@@ -37,7 +38,7 @@ public static class CoinPanelExtras
         menu.shadow = 12;
         menu.gameObject.AddComponent<CanvasGroup>();
         UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace);
-        UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), "Watch a break", face: Palette.Sea);
+        UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
         menu.gameObject.SetActive(false);
         animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
             .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f)))

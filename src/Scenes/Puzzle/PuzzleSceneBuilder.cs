@@ -3,6 +3,7 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Game.Core;
+using Tollo.Game.Localization;
 using Tollo.Game.Puzzle;
 using Tollo.Levels;
 using Tollo.Scenes.Backgrounds;
@@ -23,6 +24,7 @@ public static class PuzzleSceneBuilder
     {
         PrepareCarrier(set, number);
         PrepareSound();
+        PrepareLanguage();
 
         var ground = new GameObject("GroundPieces");
         var boxes = new List<BoxController>();
@@ -114,6 +116,14 @@ public static class PuzzleSceneBuilder
         var go = new GameObject("AudioManager");
         SoundTable.AddTo(go);
         go.AddComponent<SoundSwitchOn>();
+    }
+
+    /// <summary>A level started on its own speaks the stored (or the device's) language, as it would after the menu.</summary>
+    private static void PrepareLanguage()
+    {
+        if (LanguageManager.instance is not null)
+            return;
+        new GameObject("LanguageManager").AddComponent<LanguageManager>().GetDeviceLanguage();
     }
 
     /// <summary>The Escape sets have no picture of their own and show the first Classic set's.</summary>
