@@ -111,14 +111,12 @@ public sealed partial class MainMenuController
                 {
                     services.UnlockAchievement(GameServiceIds.BoxPuzzleExpert);
                     if (completedLevels >= 150)
-                    {
-                        PersistentKeys.SkinKey(PersistentKeys.PlumberSkin).Write(Services.Prefs, 1);
                         services.UnlockAchievement(GameServiceIds.BoxPuzzleMaster);
-                    }
                 }
             }
         }
 
+        Skins.SkinUnlocks.PuzzleLevelsCompleted(completedLevels);
         if (progressLabel is not null)
             progressLabel.text = Fraction(completedLevels, easy.Count + medium.Count + hard.Count);
     }

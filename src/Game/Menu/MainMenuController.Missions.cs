@@ -1,18 +1,33 @@
-using System.Globalization;
 using Tollo.Engine;
+using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Localization;
+using Tollo.Game.Menu.Missions;
 
 namespace Tollo.Game.Menu;
 
 /// <summary>
-/// The daily mission box as far as the start-up needs it: the active row is shown and handed to the games through
-/// the cross-scene carrier. Choosing, expiring and paying missions build on this.
+/// The daily mission box: the board decides which mission runs, when it ends and whether its reward is due; the menu
+/// shows it, counts a paid reward up on the top coin panel and keeps the countdown running every frame.
 /// </summary>
 public sealed partial class MainMenuController
 {
     /// <summary>The slot of the mission description in the re-translation arrays.</summary>
     public const int MissionDescriptionSlot = 1;
+
+    /// <summary>The bar behind the progress label, filled to the share of the target reached.</summary>
+    public Image? missionProgressFill;
+
+    private MissionBoard? missions;
+
+    /// <summary>The daily mission of this visit; null until the menu has started.</summary>
+    public MissionBoard? Missions => missions;
+
+    /// <summary>The moment the current daily mission is replaced.</summary>
+    public DateTime ExpiryTime => missions?.ExpiryTime ?? DateTime.MinValue;
+
+    /// <summary>True while a paid reward is being counted up on the top coin panel.</summary>
+    public bool IsCountingReward { get; private set; }
 
     private int ActiveMissionIndex()
     {
@@ -26,37 +41,59 @@ public sealed partial class MainMenuController
         if (missionDescriptionText is null || allDailyMissions.Length == 0)
             return;
         var row = allDailyMissions[ActiveMissionIndex()];
-        missionDescriptionText.text = row.IsCompleted ? ShownTexts.Completed : row.missionDescription;
+        bool completed = PersistentKeys.IsMissionCompleted.Read(Services.Prefs) != 0;
+        missionDescriptionText.text = completed ? ShownTexts.Completed : row.missionDescription;
     }
 
     private void SetUpMission()
     {
         if (allDailyMissions.Length == 0)
             return;
-        int index = ActiveMissionIndex();
-        var prefs = Services.Prefs;
-        var row = allDailyMissions[index];
-        row.Current = PersistentKeys.DailyMissionCurrent.Read(prefs);
-        row.IsCompleted = PersistentKeys.IsMissionCompleted.Read(prefs) != 0;
-        SetMissionTexts(index);
-        if (SkinHolder.singleton.IsLive())
-            SkinHolder.singleton!.mission = row;
+        missions = new MissionBoard(allDailyMissions, amount => Coins += amount);
+        int paid = missions.SetUp(completedLevels);
+        if (paid <= 0)
+        {
+            SetMissionTexts(missions.DescriptionSource);
+            return;
+        }
+
+        // The reward is already in the balance; the box keeps the mission's own text until the count-up has shown
+        // the coins arriving, and only then says "completed".
+        SetMissionTexts(missions.CurrentRow!.missionDescription);
+        IsCountingReward = true;
+        StartCoroutine(MissionRewardCounter.CountUp(topCoinPanel, Coins - paid, paid, () =>
+        {
+            SetMissionTexts(ShownTexts.Completed);
+            IsCountingReward = false;
+        }));
     }
 
-    private void SetMissionTexts(int index)
+    /// <summary>Every frame: the countdown, and a new mission in place when the current one expires during the visit.</summary>
+    private void UpdateMission()
     {
-        var row = allDailyMissions[index];
+        if (missions is null)
+            return;
+        if (missions.Update(completedLevels))
+            SetMissionTexts(missions.DescriptionSource);
+        if (missionTimeText is not null)
+            missionTimeText.text = missions.CountdownText;
+    }
+
+    private void SetMissionTexts(string english)
+    {
+        if (missions is null)
+            return;
         if (missionCoinText is not null)
-            missionCoinText.text = CoinText(row.coinAmount);
-        string english = row.IsCompleted ? ShownTexts.Completed : row.missionDescription;
+            missionCoinText.text = missions.CoinText;
         if (missionDescriptionText is not null)
             missionDescriptionText.text = Translate(english, missionDescriptionText);
         if (textOnLanguageChangeEnglish.Length > MissionDescriptionSlot)
             textOnLanguageChangeEnglish[MissionDescriptionSlot] = english;
         if (missionProgressText is not null)
-        {
-            missionProgressText.text = Math.Min(row.Current, row.max).ToString(CultureInfo.InvariantCulture)
-                + "/" + row.max.ToString(CultureInfo.InvariantCulture);
-        }
+            missionProgressText.text = missions.ProgressText;
+        if (missionProgressFill is not null && missions.CurrentRow is { max: > 0 } row)
+            missionProgressFill.fillAmount = Math.Min(row.Current, row.max) / (float)row.max;
+        if (missionTimeText is not null)
+            missionTimeText.text = missions.CountdownText;
     }
 }

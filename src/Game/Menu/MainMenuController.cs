@@ -5,6 +5,7 @@ using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Localization;
+using Tollo.Game.Menu.Skins;
 using Tollo.Game.Rewards;
 
 namespace Tollo.Game.Menu;
@@ -14,7 +15,7 @@ namespace Tollo.Game.Menu;
 /// switches, moves between panels by playing the menu object's clips, and starts the games. Its duties are split by
 /// concern over the partial files beside this one.
 /// </summary>
-public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
+public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, ISkinBuyer
 {
     public TextLabel? gamesCoinsText;
     public TextLabel? skinsCoinsText;
@@ -64,7 +65,6 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
 
     private int coins;
     private string selectedSkin = "";
-    private DateTime expiryTime;
 
     public GameObject? musicButton;
     public GameObject? soundButton;
@@ -119,9 +119,6 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
         }
     }
 
-    /// <summary>The expiry of the current daily mission, as read at start-up.</summary>
-    internal DateTime ExpiryTime => expiryTime;
-
     /// <summary>A coin amount as the labels show it, with the inline coin icon.</summary>
     public static string CoinText(int amount) => "<sprite=0> " + amount.ToString(CultureInfo.InvariantCulture);
 
@@ -145,7 +142,6 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
         ShowMissionDescription();
         textOnLanguageChangeEnglish = textOnLanguageChange.Select(label => label?.text ?? "").ToArray();
         ChangeLanguage(language?.currentLanguage ?? (int)Languages.English);
-        ReadTimestamp(PersistentKeys.Timer.Name);
         var prefs = Services.Prefs;
         IsMusicOn = PersistentKeys.Music.IsOn(prefs);
         IsSoundOn = PersistentKeys.Sound.IsOn(prefs);
@@ -175,6 +171,7 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
     {
         if (Input.GetKeyDown(KeyCode.Escape))
             GoBack();
+        UpdateMission();
     }
 
     /// <summary>Re-entering from a game: the start panel fades in over ten frames and takes input only afterwards.</summary>
@@ -194,18 +191,6 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward
 
         startPanel.interactable = true;
         startPanel.blocksRaycasts = true;
-    }
-
-    private void ReadTimestamp(string key)
-    {
-        long ticks = long.TryParse(Services.Prefs.GetString(key, PersistentKeys.Timer.Default), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
-        // Only the tick count is kept; a damaged value outside the calendar counts as long expired.
-        expiryTime = ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Local) : DateTime.MinValue;
-    }
-
-    private void SetUpSkin()
-    {
-        SelectedSkin = PersistentKeys.SelectedSkin.Read(Services.Prefs);
     }
 
     /// <summary>Plays a sound of the menu when the sound service exists (a scene built for a test may have none).</summary>

@@ -6,6 +6,7 @@ using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.Menu;
+using Tollo.Game.Menu.Missions;
 using Tollo.Game.Rewards;
 using Tollo.Scenes.Audio;
 using Tollo.Scenes.Backgrounds;
@@ -21,9 +22,6 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    /// <summary>Targets and rewards of the daily mission rows, by row index; each text names its target.</summary>
-    private static readonly (int max, int coins)[] MissionRows = [(5, 60), (20, 50), (50, 60), (5, 60), (5, 50), (15, 50), (40, 60)];
-
     public static void Build()
     {
         var camera = WorldFactory.Camera(Vector3.Zero, 0f, 20f, 5f, Palette.Sky);
@@ -31,7 +29,8 @@ public static class MenuScene
         var particles = Particles();
 
         var carrier = new GameObject("SkinHolder").AddComponent<SkinHolder>();
-        carrier.material = new Material("hero", Palette.Hero);
+        // The skin's picture carries the whole colour, so the hero material itself stays white.
+        carrier.material = new Material("hero", Color.white);
         carrier.color = Palette.Hero;
         SoundTable.AddTo(new GameObject("AudioManager"));
         new GameObject("LanguageManager").AddComponent<LanguageManager>();
@@ -58,9 +57,7 @@ public static class MenuScene
         menu.soundOff = MenuArt.Speaker(false);
         menu.notificationOn = MenuArt.Bell(true);
         menu.notificationOff = MenuArt.Bell(false);
-        menu.allDailyMissions = ShownTexts.MissionDescriptions
-            .Select((text, i) => new DailyMission { missionDescription = text, max = MissionRows[i].max, coinAmount = MissionRows[i].coins })
-            .ToArray();
+        menu.allDailyMissions = DailyMissionRows.Create();
 
         var kit = new MenuKit(menu, canvas);
         StartPanelBuilder.Build(kit);
@@ -68,7 +65,7 @@ public static class MenuScene
         LevelPanelsBuilder.BuildClassic(kit);
         LevelPanelsBuilder.BuildEscape(kit);
         SidePanelsBuilder.BuildColorMaze(kit);
-        SidePanelsBuilder.BuildSkin(kit);
+        SkinPanelBuilder.Build(kit);
         SettingsPanelBuilder.Build(kit);
         SidePanelsBuilder.BuildMoney(kit);
         SidePanelsBuilder.BuildMoreGames(kit);

@@ -8,7 +8,7 @@ using Tollo.Scenes.Kit;
 
 namespace Tollo.Scenes.Menu;
 
-/// <summary>The smaller panels: color maze, skins, free coins, the maker's other games, achievements, and the notes over all.</summary>
+/// <summary>The smaller panels: color maze, free coins, the maker's other games, achievements, and the notes over all.</summary>
 internal static class SidePanelsBuilder
 {
     public static void BuildColorMaze(MenuKit kit)
@@ -29,28 +29,6 @@ internal static class SidePanelsBuilder
         level.alignment = TextAnchor.MiddleLeft;
         menu.colorMazeLevelText = level;
         kit.Pill("ColorMazePlayButton", card, MenuKit.Bottom, new Vector2(0, 140), new Vector2(520, 170), ShownTexts.Play, menu.ColorMazePlayButton);
-    }
-
-    public static void BuildSkin(MenuKit kit)
-    {
-        var menu = kit.Menu;
-        var panel = kit.Panel(MenuPanels.Skin, shown: false);
-        var column = MenuKit.Column(panel);
-        kit.Header(column, ShownTexts.Skins, menu.LockerBackButton);
-        menu.skinsCoinsText = MenuKit.CoinBadge(column, menu.OpenMoneyPanelFromSkinPanel);
-
-        var stage = MenuKit.CardPanel("SkinStage", column, MenuKit.Middle, new Vector2(0, 200), new Vector2(860, 900), 64).gameObject;
-        StartPanelBuilder.Hero(stage, new Vector2(0, -360), 360);
-
-        // The name, description and buy-button labels sit in their fixed slots of the re-translation arrays.
-        var first = ShownTexts.SkinCards[0];
-        kit.SkinLabels[0] = MenuKit.Plain("SkinName", column, MenuKit.Middle, new Vector2(0, -360), new Vector2(800, 110), first.Name, 80, Palette.Ink, bold: true);
-        kit.SkinLabels[1] = MenuKit.Plain("SkinDescription", column, MenuKit.Middle, new Vector2(0, -460), new Vector2(820, 80), first.Description, 44, Palette.SoftInk);
-        var buy = UiFactory.Panel("BuyButton", column, MenuKit.Bottom, new Vector2(0, 250), new Vector2(520, 160), Palette.ButtonFace, 80);
-        buy.shadow = 12;
-        var buyButton = buy.gameObject.AddComponent<Button>();
-        buyButton.targetGraphic = buy;
-        kit.SkinLabels[2] = MenuKit.Plain("BuyLabel", buy.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(460, 120), ShownTexts.Selected, 60, Color.white, bold: true);
     }
 
     public static void BuildMoney(MenuKit kit)

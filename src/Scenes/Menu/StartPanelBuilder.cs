@@ -18,7 +18,7 @@ internal static class StartPanelBuilder
         menu.startPanel = panel.GetComponent<CanvasGroup>();
         var column = MenuKit.Column(panel);
 
-        Hero(column, new Vector2(0, -330), 250);
+        WornSkin(menu, column, new Vector2(0, -310), 400);
         MenuKit.Plain("Title", column, MenuKit.Top, new Vector2(0, -560), new Vector2(900, 190), "Tollo", 170, Palette.Ink, bold: true).shadow = 4;
 
         MissionCard(kit, column);
@@ -42,36 +42,22 @@ internal static class StartPanelBuilder
         }
     }
 
-    /// <summary>The hero cube as a friendly face: a rounded square with two eyes and a soft shadow.</summary>
-    public static GameObject Hero(GameObject parent, Vector2 position, float size)
+    /// <summary>The hero as the player dresses it: the portrait of the selected skin, with a soft shadow beneath.</summary>
+    private static void WornSkin(MainMenuController menu, GameObject parent, Vector2 position, float size)
     {
-        var shadow = UiFactory.Panel("HeroShadow", parent, MenuKit.Top, position + new Vector2(0, -size * 0.62f), new Vector2(size * 0.9f, size * 0.16f), Palette.Ink with { a = 0.12f });
+        var shadow = UiFactory.Panel("HeroShadow", parent, MenuKit.Top, position + new Vector2(0, -size * 0.44f), new Vector2(size * 0.62f, size * 0.11f), Palette.Ink with { a = 0.1f });
         shadow.ellipse = true;
         shadow.raycastTarget = false;
-        var body = UiFactory.Panel("Hero", parent, MenuKit.Top, position, new Vector2(size), Palette.Hero, size * 0.22f);
-        body.shadow = 6;
-        body.raycastTarget = false;
-        var shine = UiFactory.Panel("Shine", body.gameObject, MenuKit.Top, new Vector2(0, -size * 0.1f), new Vector2(size * 0.62f, size * 0.08f), Color.white with { a = 0.35f }, size * 0.04f);
-        shine.raycastTarget = false;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = UiFactory.Panel("Eye", body.gameObject, MenuKit.Middle, new Vector2(side * size * 0.18f, size * 0.02f), new Vector2(size * 0.17f, size * 0.2f), Color.white, 0);
-            eye.ellipse = true;
-            eye.raycastTarget = false;
-            var pupil = UiFactory.Panel("Pupil", eye.gameObject, MenuKit.Middle, new Vector2(size * 0.015f, -size * 0.02f), new Vector2(size * 0.09f, size * 0.11f), Palette.Ink, 0);
-            pupil.ellipse = true;
-            pupil.raycastTarget = false;
-        }
-
-        var cheeks = UiFactory.Panel("Smile", body.gameObject, MenuKit.Middle, new Vector2(0, -size * 0.2f), new Vector2(size * 0.2f, size * 0.06f), Palette.Ink with { a = 0.7f }, size * 0.03f);
-        cheeks.raycastTarget = false;
-        return body.gameObject;
+        var picture = MenuKit.Picture("Hero", parent, MenuKit.Top, position, new Vector2(size), Skins.SkinLooks.TextureOf(Tollo.Game.Menu.Skins.SkinShop.DefaultSkinName), Color.white with { a = 0f });
+        var worn = picture.gameObject.AddComponent<Skins.SkinPicture>();
+        worn.image = picture;
+        worn.followSelection = menu;
     }
 
     private static void MissionCard(MenuKit kit, GameObject column)
     {
         var menu = kit.Menu;
-        var card = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 340)).gameObject;
+        var card = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 360)).gameObject;
         var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(150, -64), new Vector2(240, 70), Palette.Lilac, 35);
         badge.raycastTarget = false;
         kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(220, 56), ShownTexts.DailyMission, 32, Color.white, bold: true);
@@ -80,13 +66,23 @@ internal static class StartPanelBuilder
         menu.missionCoinText = MenuKit.Plain("MissionCoins", reward.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(180, 56), MainMenuController.CoinText(0), 38, Palette.Ink, bold: true);
 
         // Authored in English like every other label; the start-up re-translates it through slot 1.
-        var description = MenuKit.Plain("MissionDescription", card, MenuKit.Middle, new Vector2(0, 20), new Vector2(820, 110), ShownTexts.MissionDescriptions[0], 48, Palette.Ink, bold: true);
+        var description = MenuKit.Plain("MissionDescription", card, MenuKit.Middle, new Vector2(0, 20), new Vector2(840, 110), ShownTexts.MissionDescriptions[0], 48, Palette.Ink, bold: true);
         menu.missionDescriptionText = description;
         kit.MissionDescription = description;
 
-        var progress = UiFactory.Panel("MissionProgressPill", card, MenuKit.Bottom, new Vector2(0, 62), new Vector2(220, 64), MenuKit.Track, 32);
-        progress.raycastTarget = false;
-        menu.missionProgressText = MenuKit.Plain("MissionProgress", progress.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(200, 56), "0/5", 40, Palette.SoftInk, bold: true);
-        menu.missionTimeText = MenuKit.Plain("MissionTime", card, new Vector2(1f, 0f), new Vector2(-130, 62), new Vector2(200, 50), "", 32, Palette.SoftInk);
+        // Progress as a bar with its count on it, and the time left until the next mission beside it.
+        var track = UiFactory.Panel("MissionProgressPill", card, new Vector2(0f, 0f), new Vector2(260, 70), new Vector2(400, 64), MenuKit.Track, 32);
+        track.raycastTarget = false;
+        var fill = UiFactory.Panel("Fill", track.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(400, 64), Palette.Mint, 32);
+        fill.raycastTarget = false;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        menu.missionProgressFill = fill;
+        menu.missionProgressText = MenuKit.Plain("MissionProgress", track.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(380, 56), "0/5", 38, Palette.Ink, bold: true);
+        var caption = kit.Text("MissionTimeCaption", card, new Vector2(1f, 0f), new Vector2(-175, 110), new Vector2(290, 44), ShownTexts.NewMissionIn, 28, Palette.SoftInk);
+        caption.alignment = TextAnchor.MiddleRight;
+        var time = MenuKit.Plain("MissionTime", card, new Vector2(1f, 0f), new Vector2(-175, 62), new Vector2(290, 52), "", 40, Palette.Ink, bold: true);
+        time.alignment = TextAnchor.MiddleRight;
+        menu.missionTimeText = time;
     }
 }

@@ -56,6 +56,8 @@ public static class PuzzleSceneBuilder
                     boxes.Add(BoardPieces.Box(cell));
             }
         }
+        if (cube is not null && cube.transform.Find("Body") is { } body)
+            Skins.SkinLooks.DressRolling(cube.gameObject, body.gameObject);
         // Each door cell listens to its letter's button; a letter with several door cells gets one listener per door.
         foreach (var (tile, letter) in buttons)
         {

@@ -1,5 +1,6 @@
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
+using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.Menu.Skins;
 
@@ -93,9 +94,39 @@ public static class SkinLooks
         return accessory;
     }
 
-    /// <summary>Dresses a cube in the stored selection, as a play scene does when its cube starts.</summary>
-    public static GameObject? DressSelected(GameObject cube) =>
-        Dress(cube, Game.Core.PersistentKeys.SelectedSkin.Read(Services.Prefs));
+    /// <summary>
+    /// Dresses a cube in the stored selection, as a play scene does when its cube starts. A selection that is not
+    /// owned (a damaged store) dresses the default skin, as the menu does.
+    /// </summary>
+    public static GameObject? DressSelected(GameObject cube) => Dress(cube, SelectedSkin());
+
+    /// <summary>The skin the player wears: the stored selection when it is owned, else the default skin.</summary>
+    public static string SelectedSkin()
+    {
+        string selected = Game.Core.PersistentKeys.SelectedSkin.Read(Services.Prefs);
+        return SkinShop.IsOwned(selected) ? selected : SkinShop.DefaultSkinName;
+    }
+
+    /// <summary>
+    /// Dresses a cube that rolls over its edges: the face goes on its body, which takes the hero material of the
+    /// cross-scene carrier as the cube will when it starts, and the accessory moves onto an upright holder that
+    /// follows the cube. Returns the holder, or null for a skin without an accessory.
+    /// </summary>
+    public static UprightAccessory? DressRolling(GameObject cube, GameObject body)
+    {
+        var carrier = Game.Core.SkinHolder.singleton;
+        if (carrier.IsLive() && carrier!.material is { } hero && body.GetComponent<MeshRenderer>() is { } renderer)
+            renderer.material = hero;
+        if (DressSelected(body) is not { } accessory)
+            return null;
+        var holder = new GameObject(AccessoryName + " Holder").AddComponent<UprightAccessory>();
+        accessory.transform.SetParent(holder.transform, false);
+        holder.target = cube.transform;
+        holder.body = body.transform;
+        holder.accessory = accessory;
+        holder.Follow();
+        return holder;
+    }
 
     /// <summary>Fills a shop card with a skin's texts, price, texture and colour.</summary>
     public static void FillCard(SkinController card, SkinLook look)

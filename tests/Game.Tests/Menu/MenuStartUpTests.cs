@@ -80,7 +80,10 @@ public sealed class MenuStartUpTests
     [Fact]
     public void The_mission_box_shows_the_active_row_and_hands_it_to_the_games()
     {
+        // A store from an earlier visit of the same day: the mission stands until noon.
         var prefs = new MemoryPrefs();
+        prefs.SetString("OldDate", "1/1/2026");
+        prefs.SetString("timer", Tollo.Game.Menu.Missions.MissionSchedule.Write(new DateTime(2026, 1, 1, 12, 0, 0)));
         prefs.SetInt("CurrentMission", 1);
         prefs.SetInt("DailyMissionCurrent", 25);
         var world = MenuWorld.Boot(prefs);

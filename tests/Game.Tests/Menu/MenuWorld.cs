@@ -21,13 +21,13 @@ internal sealed class MenuWorld
 
     public IPrefs Prefs => Host.Services.Prefs;
 
-    public static MenuWorld Boot(IPrefs? prefs = null, Action<BuildRegistry>? scenes = null)
+    public static MenuWorld Boot(IPrefs? prefs = null, Action<BuildRegistry>? scenes = null, Func<DateTime>? now = null)
     {
         var registry = new BuildRegistry();
         registry.Register(0, MenuScene.Name, MenuScene.Build);
         registry.Register(1, LevelNames.WithNumber(LevelNames.ClassicEasy, 1), () => new GameObject("level"));
         scenes?.Invoke(registry);
-        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs ?? new MemoryPrefs() });
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs ?? new MemoryPrefs(), Now = now });
         host.Boot();
         host.Step();
         return new MenuWorld(host);

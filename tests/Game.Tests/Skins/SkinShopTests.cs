@@ -113,7 +113,7 @@ public sealed class SkinShopTests
         world.Shop.Open();
         Assert.Equal(owned, world.Shop.skinBoughtNumber);
         Assert.Equal(earned, SkinShop.IsOwned("Rich Cube"));
-        Assert.Equal(earned, world.Host.Services.GameServices.IsUnlocked(SkinShop.ShopaholicAchievement));
+        Assert.Equal(earned, world.Host.Services.GameServices.IsUnlocked(Tollo.Game.Menu.GameServiceIds.Shopaholic));
     }
 
     [Fact]

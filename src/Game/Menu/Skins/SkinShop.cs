@@ -18,9 +18,6 @@ public sealed class SkinShop
     /// <summary>Owning more skins than this earns "Rich Cube".</summary>
     public const int RichCubeOwnedAbove = 9;
 
-    /// <summary>The game-services achievement for owning many skins.</summary>
-    public const string ShopaholicAchievement = "shopaholic";
-
     /// <summary>The skin a new player wears and always owns.</summary>
     public const string DefaultSkinName = "Tollo";
 
@@ -144,7 +141,7 @@ public sealed class SkinShop
         if (skinBoughtNumber <= RichCubeOwnedAbove)
             return;
         OwnershipKey(PersistentKeys.RichCubeSkin).Write(Services.Prefs, 1);
-        Services.GameServices.UnlockAchievement(ShopaholicAchievement);
+        Services.GameServices.UnlockAchievement(GameServiceIds.Shopaholic);
     }
 
     private static void PlaySound(string name)
