@@ -46,7 +46,7 @@ public sealed class SwipeSkinMenuController : Behaviour
     private SkinController[] cards = [];
     private SkinShop? shop;
     private float marginsFor = -1f;
-    private bool placed;
+    private int placingFrames;
     private bool tookArrows;
 
     /// <summary>The cards in carousel order.</summary>
@@ -104,6 +104,8 @@ public sealed class SwipeSkinMenuController : Behaviour
         if (_MainMenuController is { } menu && menu.textOnLanguageChangeEnglish.Length > MainMenuController.BuyButtonSlot)
             menu.textOnLanguageChangeEnglish[MainMenuController.BuyButtonSlot] = ShownTexts.Selected;
         skinName = "";
+        if (_MainMenuController is { } owner)
+            owner.OnLanguageChanged += ShowCentredAgain;
         shop = new SkinShop(cards, Buyer);
         shop.Open();
         // The carousel opens on the skin the cube wears, not on the first card.
@@ -119,8 +121,14 @@ public sealed class SwipeSkinMenuController : Behaviour
         if (scrollbar is null || cards.Length == 0)
             return;
         var view = GetComponentInParent<ScrollView>();
-        if (!placed)
-            placed = PlaceAt(view, scrollPos);
+        // The first frames after the panel opens: the strip jumps to the worn skin instead of gliding past every
+        // card, until the layout has taken the margins.
+        if (placingFrames < 2 && view is not null)
+        {
+            view.horizontalNormalizedPosition = scrollPos;
+            placingFrames++;
+        }
+
         bool held = Input.GetMouseButton(0) || view is { isDragging: true };
         if (held)
             scrollPos = scrollbar.value;
@@ -135,7 +143,7 @@ public sealed class SwipeSkinMenuController : Behaviour
                 continue;
             centred = i;
             if (!held)
-                scrollbar.value = Mathf.Lerp(scrollbar.value, p, 0.2f);
+                Glide(view, p);
         }
 
         CentredCard = centred;
@@ -213,6 +221,14 @@ public sealed class SwipeSkinMenuController : Behaviour
             skinNameText.text = MainMenuController.Translate(skinName, skinNameText);
         SetSource(MainMenuController.SkinNameSlot, skinName);
         ShowButton(card);
+    }
+
+    // After a language change: the re-translation has put the language's font on the price too, which keeps the
+    // basic one.
+    private void ShowCentredAgain()
+    {
+        if (cards.FirstOrDefault(c => c.skinName == skinName) is { } card && shop is not null)
+            ShowButton(card);
     }
 
     /// <summary>The description and the button for the card as the store has it now.</summary>
@@ -312,13 +328,19 @@ public sealed class SwipeSkinMenuController : Behaviour
         return best;
     }
 
-    // The first frames after the panel opens: the strip jumps to the worn skin instead of gliding past every card.
-    private bool PlaceAt(ScrollView? view, float at)
+    /// <summary>
+    /// One step of the snap: a fifth of the way to the card. It moves the strip itself, which moves the scrollbar
+    /// with it, so the two cannot drift apart while the layout is still settling.
+    /// </summary>
+    private void Glide(ScrollView? view, float to)
     {
-        if (view is null || scrollbar is null)
-            return true;
-        view.horizontalNormalizedPosition = at;
-        return MathF.Abs(scrollbar.value - at) < 1e-4f;
+        if (view is null)
+        {
+            scrollbar!.value = Mathf.Lerp(scrollbar.value, to, 0.2f);
+            return;
+        }
+
+        view.horizontalNormalizedPosition = Mathf.Lerp(view.horizontalNormalizedPosition, to, 0.2f);
     }
 
     private void FitMargins()

@@ -108,23 +108,15 @@ public static class SkinLooks
     }
 
     /// <summary>
-    /// Dresses a cube that rolls over its edges: the face goes on its body, which takes the hero material of the
-    /// cross-scene carrier as the cube will when it starts, and the accessory moves onto an upright holder that
-    /// follows the cube. Returns the holder, or null for a skin without an accessory.
+    /// Dresses a cube that rolls over its edges, once it has started and taken the hero material of the cross-scene
+    /// carrier: the face goes on its body and the accessory onto an upright holder that follows the cube. Returns
+    /// the holder.
     /// </summary>
-    public static UprightAccessory? DressRolling(GameObject cube, GameObject body)
+    public static UprightAccessory DressRolling(GameObject cube, GameObject body)
     {
-        var carrier = Game.Core.SkinHolder.singleton;
-        if (carrier.IsLive() && carrier!.material is { } hero && body.GetComponent<MeshRenderer>() is { } renderer)
-            renderer.material = hero;
-        if (DressSelected(body) is not { } accessory)
-            return null;
         var holder = new GameObject(AccessoryName + " Holder").AddComponent<UprightAccessory>();
-        accessory.transform.SetParent(holder.transform, false);
         holder.target = cube.transform;
         holder.body = body.transform;
-        holder.accessory = accessory;
-        holder.Follow();
         return holder;
     }
 

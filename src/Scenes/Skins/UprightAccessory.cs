@@ -20,10 +20,19 @@ public sealed class UprightAccessory : Behaviour
     /// <summary>The accessory, a child of this holder, shown while the cube is.</summary>
     public GameObject? accessory;
 
+    // Made after the cube, so this starts after it: the cube has given its body the carrier's hero material by now,
+    // and the face goes onto that material rather than one the cube would replace.
     protected override void Start()
     {
+        if (body is not null && accessory is null)
+        {
+            accessory = SkinLooks.DressSelected(body.gameObject);
+            accessory?.transform.SetParent(transform, false);
+        }
+
         Follow();
-        StartCoroutine(FollowAfterEveryMove());
+        if (accessory is not null)
+            StartCoroutine(FollowAfterEveryMove());
     }
 
     protected override void Update() => Follow();
