@@ -162,6 +162,7 @@ internal static class SidePanelsBuilder
         var top = UiFactory.Panel("TopCoinPanel", kit.Canvas, MenuKit.Top, new Vector2(0, -110), new Vector2(360, 110), MenuKit.Card, 55);
         top.raycastTarget = false;
         MenuKit.Plain("Counter", top.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(320, 90), MainMenuController.CoinText(0), 56, Palette.Ink, bold: true);
+        top.gameObject.AddComponent<DropInOnShow>();
         top.gameObject.SetActive(false);
         menu.topCoinPanel = top.gameObject;
     }
