@@ -39,7 +39,17 @@ internal static class PuzzleWorld
     public static BoxController[] Boxes => EngineObject.FindObjectsOfType<BoxController>();
 
     /// <summary>The swipe whose finger moves along a world axis on screen (the board is seen from its corner).</summary>
-    public static HeadlessHost SwipeToward(this HeadlessHost host, Vector3 direction, float length = 200f)
+    public static HeadlessHost SwipeToward(this HeadlessHost host, Vector3 direction, float length = 200f) =>
+        host.Swipe(Centre, FingerEnd(direction, length));
+
+    /// <summary>
+    /// The same swipe with no frames between press and release: the cube reads only those two, so long replays
+    /// spend their frames on rolls rather than on a finger in flight.
+    /// </summary>
+    public static HeadlessHost FlickToward(this HeadlessHost host, Vector3 direction, float length = 200f) =>
+        host.PointerDown(Centre).PointerUp(FingerEnd(direction, length));
+
+    private static Vector2 FingerEnd(Vector3 direction, float length)
     {
         var finger = direction switch
         {
@@ -48,19 +58,21 @@ internal static class PuzzleWorld
             _ when direction == Vector3.UnitZ => new Vector2(-1, 1),
             _ => new Vector2(1, -1),
         };
-        var to = Centre + Vector2.Normalize(finger) * length;
-        return host.Swipe(Centre, to);
+        return Centre + Vector2.Normalize(finger) * length;
     }
 
     /// <summary>Runs frames until the cube is idle and every door has come to rest.</summary>
     public static void Settle(this HeadlessHost host) =>
         Assert.True(host.StepUntil(() => !Cube.isTraveling && DoorsAtRest(), 600), "the board never came to rest");
 
-    public static bool DoorsAtRest() => EngineObject.FindObjectsOfType<DoorButtonController>().All(b =>
+    public static bool DoorsAtRest() => EngineObject.FindObjectsOfType<DoorButtonController>().All(DoorAtRest);
+
+    /// <summary>Whether a button's door has reached the height its button asks for: sunk while pressed, up otherwise.</summary>
+    public static bool DoorAtRest(DoorButtonController button)
     {
-        float y = b.door!.transform.position.Y;
-        return b.IsActivated ? y < DoorButtonController.OpenHeight + 0.03f : y > DoorButtonController.ClosedHeight - 0.03f;
-    });
+        float y = button.door!.transform.position.Y;
+        return button.IsActivated ? y < DoorButtonController.OpenHeight + 0.03f : y > DoorButtonController.ClosedHeight - 0.03f;
+    }
 
     /// <summary>The grid cell (column, text row) a world position stands on, for a level of the given height.</summary>
     public static (int col, int row) CellOf(Vector3 p, int levelHeight) =>

@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Hosting;
 using Tollo.Levels;
 using Tollo.Scenes.Puzzle;
+using static Tollo.Game.Tests.Puzzle.BoardCells;
 using static Tollo.Game.Tests.Puzzle.PuzzleWorld;
 
 namespace Tollo.Game.Tests.Puzzle;
@@ -38,12 +39,4 @@ public sealed class ShippedSolutionTests
         Assert.True(model.IsSolved);
         Assert.True(host.StepUntil(() => Manager.isLevelSolved, 60), "the level never reported itself solved");
     }
-
-    private static int CellIndex(BoxLevel level, System.Numerics.Vector3 p)
-    {
-        var (col, row) = CellOf(p, level.Height);
-        return level.Index(col, row);
-    }
-
-    private static string CellName(BoxLevel level, int cell) => $"{cell % level.Width},{cell / level.Width}";
 }
