@@ -142,17 +142,5 @@ public sealed class SwipeGamesMenuController : Behaviour
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private void FitMargins()
-    {
-        var layout = GetComponent<HorizontalLayout>();
-        var root = canvas?.GetComponent<RectTransform>();
-        if (layout is null || root is null)
-            return;
-        float width = root.rect.width;
-        if (width == marginsFor)
-            return;
-        marginsFor = width;
-        int margin = (int)(width - CardWidth) / 2;
-        layout.paddingLeft = layout.paddingRight = margin;
-    }
+    private void FitMargins() => CarouselMargins.Fit(this, canvas, CardWidth, ref marginsFor);
 }

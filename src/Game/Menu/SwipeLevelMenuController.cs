@@ -94,19 +94,7 @@ public sealed class SwipeLevelMenuController : Behaviour
     private bool IsHeld() =>
         Input.GetMouseButton(0) || GetComponentInParent<ScrollView>() is { isDragging: true };
 
-    private void FitMargins()
-    {
-        var layout = GetComponent<HorizontalLayout>();
-        var root = canvas?.GetComponent<RectTransform>();
-        if (layout is null || root is null)
-            return;
-        float width = root.rect.width;
-        if (width == marginsFor)
-            return;
-        marginsFor = width;
-        int margin = (int)(width - PageWidth) / 2;
-        layout.paddingLeft = layout.paddingRight = margin;
-    }
+    private void FitMargins() => CarouselMargins.Fit(this, canvas, PageWidth, ref marginsFor);
 
     // In a wide window the neighbouring pages show at the sides; they are dimmed so that the centred page reads first.
     private void FadeSidePages()

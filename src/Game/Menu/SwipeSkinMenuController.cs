@@ -343,17 +343,5 @@ public sealed class SwipeSkinMenuController : Behaviour
         view.horizontalNormalizedPosition = Mathf.Lerp(view.horizontalNormalizedPosition, to, 0.2f);
     }
 
-    private void FitMargins()
-    {
-        var layout = GetComponent<HorizontalLayout>();
-        var root = canvas?.GetComponent<RectTransform>();
-        if (layout is null || root is null)
-            return;
-        float width = root.rect.width;
-        if (width == marginsFor)
-            return;
-        marginsFor = width;
-        int margin = (int)(width - CardWidth) / 2;
-        layout.paddingLeft = layout.paddingRight = margin;
-    }
+    private void FitMargins() => CarouselMargins.Fit(this, canvas, CardWidth, ref marginsFor);
 }
