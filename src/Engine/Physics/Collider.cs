@@ -22,6 +22,21 @@ public abstract class Collider : Component
     /// <summary>What the ray-cast grid knows of this collider.</summary>
     internal RaycastGrid.Entry gridEntry;
 
+    private long boundsStamp = -1;
+    private Bounds boundsCache;
+
+    /// <summary>The world bounds, worked out again only when the shape or a transform up to the root has changed.</summary>
+    internal Bounds CachedBounds()
+    {
+        long stamp = RaycastGrid.Stamp(this);
+        if (stamp != boundsStamp)
+        {
+            boundsCache = bounds;
+            boundsStamp = stamp;
+        }
+        return boundsCache;
+    }
+
     /// <summary>Call after changing anything that moves the collider's bounds within its object.</summary>
     private protected void Reshaped() => shapeVersion = LayoutStamp.Next();
 }

@@ -12,6 +12,9 @@ internal sealed class PhysicsWorld
     private const float Touch = 1e-4f;
     private const float CellSize = 2f;
     private HashSet<(Collider, Collider)> contacts = new();
+    private HashSet<(Collider, Collider)> spare = new();
+    private readonly List<(Collider c, Bounds b)> live = new();
+    private readonly Dictionary<(int, int, int), List<int>> grid = new();
     private readonly List<Collider> colliders = new();
     private readonly RaycastGrid rays;
 
@@ -39,13 +42,16 @@ internal sealed class PhysicsWorld
 
     public void DispatchTriggers(IReadOnlyList<Component> all)
     {
-        var live = new List<(Collider c, Bounds b)>();
+        // The lists, the grid and the contact sets are kept from frame to frame: this runs every frame.
+        live.Clear();
         foreach (var c in colliders)
             if (c.Usable)
-                live.Add((c, c.bounds));
+                live.Add((c, c.CachedBounds()));
 
-        var now = new HashSet<(Collider, Collider)>();
-        var grid = new Dictionary<(int, int, int), List<int>>();
+        var now = spare;
+        now.Clear();
+        foreach (var list in grid.Values)
+            list.Clear();
         for (int i = 0; i < live.Count; i++)
         {
             var (lo, hi) = Cells(live[i].b);
@@ -68,9 +74,13 @@ internal sealed class PhysicsWorld
                         list.Add(i);
                     }
         }
+        // A world that moved far leaves many empty cells behind; drop them now and then.
+        if (grid.Count > 4 * live.Count + 1024)
+            grid.Clear();
 
         var previous = contacts;
         contacts = now;
+        spare = previous;
         foreach (var pair in previous)
             if (!now.Contains(pair))
                 Notify(pair.Item1, pair.Item2, enter: false);

@@ -133,7 +133,8 @@ internal sealed class RaycastGrid
         validatedAt = LayoutStamp.Last;
     }
 
-    private static long Stamp(Collider c)
+    /// <summary>The newest change stamp of a collider's shape and of its transforms up to the root.</summary>
+    internal static long Stamp(Collider c)
     {
         long s = c.shapeVersion;
         for (var t = c.transform; t is not null; t = t.parent)
