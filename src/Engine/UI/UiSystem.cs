@@ -20,6 +20,7 @@ public sealed class UiSystem
     private Scrollbar? barCandidate;
     private bool dragging;
     private Button? hovered;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -56,8 +57,12 @@ public sealed class UiSystem
     {
         LayoutAll();
         var canvasPos = Canvas.ScreenToCanvas(raw.pointerPosition);
-        var hit = HitTest(canvasPos);
-        UpdateHover(hit);
+        // Walking every canvas costs more than the rest of a quiet frame: look only when the pointer does something.
+        bool pointerActive = raw.pointerDown || raw.pointerHeld || raw.pointerUp || raw.scrollDelta != 0 || raw.pointerPosition != lastPointer;
+        lastPointer = raw.pointerPosition;
+        var hit = pointerActive ? HitTest(canvasPos) : null;
+        if (pointerActive)
+            UpdateHover(hit);
 
         if (raw.pointerDown)
         {
