@@ -15,6 +15,9 @@ public sealed class BoardCamera : Behaviour
     /// <summary>Lowest and highest corners of the board's cells, walls included.</summary>
     public Vector3 boardMin, boardMax;
 
+    /// <summary>Centres of the board's cells; when given, the view fits them rather than the whole rectangle, so empty corners cost no room.</summary>
+    public Vector3[] cells = [];
+
     /// <summary>Screen fractions (from the bottom) between which the board is shown.</summary>
     public float bottomEdge = 0.14f, topEdge = 0.85f;
 
@@ -37,15 +40,22 @@ public sealed class BoardCamera : Behaviour
         var right = transform.right;
         var up = transform.up;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        for (int i = 0; i < 8; i++)
+        void Take(Vector3 lo, Vector3 hi)
         {
-            var corner = new Vector3((i & 1) == 0 ? boardMin.X : boardMax.X, (i & 2) == 0 ? boardMin.Y : boardMax.Y, (i & 4) == 0 ? boardMin.Z : boardMax.Z);
-            float x = Vector3.Dot(corner, right), y = Vector3.Dot(corner, up);
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+                float x = Vector3.Dot(corner, right), y = Vector3.Dot(corner, up);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+            }
         }
+        if (cells.Length == 0)
+            Take(boardMin, boardMax);
+        foreach (var c in cells)
+            Take(new Vector3(c.X - 0.5f, boardMin.Y, c.Z - 0.5f), new Vector3(c.X + 0.5f, boardMax.Y, c.Z + 0.5f));
         float band = topEdge - bottomEdge;
         float size = MathF.Max((maxY - minY) / (2f * band), (maxX - minX) / (2f * cam.aspect * widthShare));
         cam.orthographicSize = size;

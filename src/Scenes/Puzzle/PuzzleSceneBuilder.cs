@@ -75,7 +75,7 @@ public static class PuzzleSceneBuilder
 
         var min = new Vector3(-0.5f, -0.25f, -0.5f);
         var max = new Vector3(level.Width - 0.5f, 1f, level.Height - 0.5f);
-        var camera = BuildCamera(min, max);
+        var camera = BuildCamera(min, max, OccupiedCells(level));
         var background = BackgroundFactory.MaterialOf(BackgroundFactory.Create(BackgroundOf(set), camera));
         var ui = PuzzleInterface.Build(LevelTitle(level, set, number));
         var manager = BuildManager(cube, ground, ui, (min + max) * 0.5f);
@@ -136,13 +136,25 @@ public static class PuzzleSceneBuilder
         _ => BackgroundKind.ClassicEasy,
     };
 
-    private static Camera BuildCamera(Vector3 min, Vector3 max)
+    /// <summary>The centres of the cells that hold something (wall or floor), in world space.</summary>
+    private static Vector3[] OccupiedCells(BoxLevel level)
+    {
+        var cells = new List<Vector3>();
+        for (int row = 0; row < level.Height; row++)
+            for (int col = 0; col < level.Width; col++)
+                if (level.KindAt(level.Index(col, row)) != CellKind.Void)
+                    cells.Add(new Vector3(col, 0, level.Height - 1 - row));
+        return cells.ToArray();
+    }
+
+    private static Camera BuildCamera(Vector3 min, Vector3 max, Vector3[] cells)
     {
         var cam = WorldFactory.Camera((min + max) * 0.5f, 52f, 40f, 6f, Palette.Sky);
         cam.transform.rotation = VectorMath.Euler(52f, 45f, 0f);
         var framing = cam.gameObject.AddComponent<BoardCamera>();
         framing.boardMin = min;
         framing.boardMax = max;
+        framing.cells = cells;
         return cam;
     }
 
