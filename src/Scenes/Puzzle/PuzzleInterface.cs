@@ -48,7 +48,8 @@ public sealed class PuzzleInterface
         group.blocksRaycasts = false;
         panel.AddComponent<Animation>();
 
-        var label = UiFactory.Label("LevelName", panel, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 120), title, 76, Palette.Ink);
+        // Narrow enough to stay clear of the menu and restart buttons on either side; long titles shrink to fit.
+        var label = UiFactory.Label("LevelName", panel, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(540, 120), title, 76, Palette.Ink);
         label.bold = true;
         var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), "Menu", face: Palette.Lilac);
         var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), "Restart", face: Palette.Lilac);
