@@ -33,26 +33,7 @@ internal static class GamesPanelBuilder
                 () => menu.OpenPanel(MenuPanels.Fade(MenuPanels.Games, MenuPanels.ColorMaze)), l => menu.colorMazeProgressText = l),
         };
 
-        var view = UiFactory.Element("GamesScrollView", panel, MenuKit.Middle, new Vector2(0, 10), new Vector2(0, 1120));
-        var viewRect = view.GetComponent<RectTransform>()!;
-        viewRect.anchorMin = new Vector2(0f, 0.5f);
-        viewRect.anchorMax = new Vector2(1f, 0.5f);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.inertia = false;
-        // A clear backing makes the whole strip draggable, between the cards too.
-        view.AddComponent<Image>().color = Color.white with { a = 0f };
-
-        var content = new GameObject("Content");
-        content.transform.SetParent(view.transform, false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.anchorMin = new Vector2(0f, 0f);
-        contentRect.anchorMax = new Vector2(0f, 1f);
-        contentRect.pivot = new Vector2(0f, 0.5f);
-        content.AddComponent<HorizontalLayout>();
-        scroll.content = contentRect;
-
-        var bar = Scrollbar(panel, "GamesScrollbar", new Vector2(0, 330));
-        scroll.horizontalScrollbar = bar;
+        var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
         carousel.scrollbar = bar;
         carousel.canvas = kit.Canvas;
@@ -98,6 +79,35 @@ internal static class GamesPanelBuilder
         game.Bind(value);
 
         kit.Pill("PlayButton", card, MenuKit.Bottom, new Vector2(0, 110), new Vector2(460, 150), ShownTexts.Play, game.OnPlay);
+    }
+
+    /// <summary>
+    /// A carousel strip across the whole panel: a scroll view of <paramref name="height"/> at <paramref name="position"/>,
+    /// its laid-out content, and the scrollbar that follows it. The carousel behaviour goes on the returned content.
+    /// </summary>
+    public static (GameObject content, Scrollbar bar) Strip(GameObject panel, string name, Vector2 position, float height, Vector2 barPosition)
+    {
+        var view = UiFactory.Element(name + "ScrollView", panel, MenuKit.Middle, position, new Vector2(0, height));
+        var viewRect = view.GetComponent<RectTransform>()!;
+        viewRect.anchorMin = new Vector2(0f, 0.5f);
+        viewRect.anchorMax = new Vector2(1f, 0.5f);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.inertia = false;
+        // A clear backing makes the whole strip draggable, between the cards too.
+        view.AddComponent<Image>().color = Color.white with { a = 0f };
+
+        var content = new GameObject("Content");
+        content.transform.SetParent(view.transform, false);
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.anchorMin = new Vector2(0f, 0f);
+        contentRect.anchorMax = new Vector2(0f, 1f);
+        contentRect.pivot = new Vector2(0f, 0.5f);
+        content.AddComponent<HorizontalLayout>();
+        scroll.content = contentRect;
+
+        var bar = Scrollbar(panel, name + "Scrollbar", barPosition);
+        scroll.horizontalScrollbar = bar;
+        return (content, bar);
     }
 
     /// <summary>A slim scrollbar that shows where the strip is; the strip's drag drives it and it drives the strip.</summary>

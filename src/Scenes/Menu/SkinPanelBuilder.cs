@@ -26,26 +26,7 @@ internal static class SkinPanelBuilder
         kit.Header(column, ShownTexts.Skins, menu.LockerBackButton);
         menu.skinsCoinsText = MenuKit.CoinBadge(column, menu.OpenMoneyPanelFromSkinPanel);
 
-        var view = UiFactory.Element("SkinScrollView", panel, MenuKit.Middle, new Vector2(0, 330), new Vector2(0, 860));
-        var viewRect = view.GetComponent<RectTransform>()!;
-        viewRect.anchorMin = new Vector2(0f, 0.5f);
-        viewRect.anchorMax = new Vector2(1f, 0.5f);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.inertia = false;
-        // A clear backing makes the whole strip draggable, between the cards too.
-        view.AddComponent<Image>().color = Color.white with { a = 0f };
-
-        var content = new GameObject("Content");
-        content.transform.SetParent(view.transform, false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.anchorMin = new Vector2(0f, 0f);
-        contentRect.anchorMax = new Vector2(0f, 1f);
-        contentRect.pivot = new Vector2(0f, 0.5f);
-        content.AddComponent<HorizontalLayout>();
-        scroll.content = contentRect;
-
-        var bar = GamesPanelBuilder.Scrollbar(panel, "SkinScrollbar", new Vector2(0, 840));
-        scroll.horizontalScrollbar = bar;
+        var (content, bar) = GamesPanelBuilder.Strip(panel, "Skin", new Vector2(0, 330), 860, new Vector2(0, 840));
         var carousel = content.AddComponent<SwipeSkinMenuController>();
         carousel.scrollbar = bar;
         carousel.canvas = kit.Canvas;
