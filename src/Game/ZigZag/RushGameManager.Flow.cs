@@ -134,6 +134,8 @@ public sealed partial class RushGameManager : IContinueGame
 
             // The approach ends within rounding of the cell; the cube stands on it exactly for the rolls to come.
             t.position = cube.lastPlayerPos;
+            if (cube.GetComponent<Engine.Rendering.Projector>() is { } shadow)
+                shadow.enabled = true;
         }
 
         if (gameUIPanel.IsAlive())

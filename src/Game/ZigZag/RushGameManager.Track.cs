@@ -70,6 +70,9 @@ public sealed partial class RushGameManager
     /// <summary>The coins in play.</summary>
     public IReadOnlyList<Coin3DController> AllCoinPieces => allCoinPieces;
 
+    /// <summary>Pieces added by rolls in this run, those along +z, and coins placed on them: for the curious and for tests.</summary>
+    public (int pieces, int alongZ, int coins) Spawned { get; private set; }
+
     private void CollectTrack()
     {
         allGroundPieces.Clear();
@@ -114,6 +117,7 @@ public sealed partial class RushGameManager
         }
 
         allGroundPieces.Add(ground);
+        Spawned = (Spawned.pieces + 1, Spawned.alongZ + turn, Spawned.coins + (coinDraw == 0 ? 1 : 0));
         if (numberOfMovesAfterStart >= 2)
             StartCoroutine(DestroyGround(allGroundPieces));
     }

@@ -164,6 +164,9 @@ public sealed partial class RushPlayerController : Behaviour
             if (Manager() is { } manager)
                 manager.numberOfMovesAfterStart = 0;
             RushSounds.Play("playerFall");
+            // The blob shadow lies on the floor plane; over empty air it would stay behind on nothing.
+            if (GetComponent<Projector>() is { } shadow)
+                shadow.enabled = false;
             StartCoroutine(PlayerGameOverAnimation());
             yield break;
         }
