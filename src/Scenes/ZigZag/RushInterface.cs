@@ -75,7 +75,7 @@ public static class RushInterface
 
     private static TextLabel Hint(GameObject panel, string name, string english)
     {
-        var label = UiFactory.Label(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(900, 130), english, 86, Palette.Ink);
+        var label = UiFactory.Label(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 130), english, 86, Palette.Ink);
         label.bold = true;
         label.shadow = 3;
         return label;
@@ -89,11 +89,12 @@ public static class RushInterface
         panel.AddComponent<CanvasGroup>().alpha = 0f;
         panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
 
-        var counterBox = UiFactory.Panel("BalanceBox", panel, Top, new Vector2(0, -190), new Vector2(360, 120), Palette.Butter, radius: 60);
+        // Over the balance badge of the game interface, so the balance stays in one place and clear of the score.
+        var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(1f, 1f), new Vector2(-200, -120), new Vector2(340, 120), Palette.Butter, radius: 60);
         counterBox.shadow = 10;
         var counterCoin = UiFactory.Panel("BalanceCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(66, 0), new Vector2(84, 84), Palette.Coin);
         counterCoin.ellipse = true;
-        var balance = UiFactory.Label("CoinsLevelComplete", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(240, 110), "0", 72, Palette.Ink);
+        var balance = UiFactory.Label("CoinsLevelComplete", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 100), "0", 64, Palette.Ink);
         balance.bold = true;
         var counterEnd = counterCoin.GetComponent<RectTransform>()!;
 
@@ -133,9 +134,9 @@ public static class RushInterface
         manager.highscoreTextCoinPanel = bestValue;
         manager.coinRewardText = reward;
         manager.movingCoin = CoinTemplate();
-        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-480, 300), new Vector2(-380, 700));
-        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(460, 160), new Vector2(380, 640));
-        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(-150, 480), new Vector2(200, 380));
+        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 760));
+        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(480, 120), new Vector2(520, 520));
+        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(40, 520), new Vector2(300, 420));
 
         animation.AddClip(new AnimationClip(RushGameManager.OpenCoinsClip, OpenSeconds)
             .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))

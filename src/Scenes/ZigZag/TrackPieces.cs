@@ -47,7 +47,8 @@ public static class TrackPieces
         solid.center = new Vector3(0, -0.25f, 0);
         solid.size = new Vector3(PieceWidth, 0.5f, PieceWidth);
         var look = Child(go, "Look");
-        Part(look, "Column", Mesh.RoundedCube, new Vector3(0, -ColumnHeight / 2f, 0), new Vector3(PieceWidth, ColumnHeight, PieceWidth), style.Column);
+        // The column's top stays inside the cap, so the two never fight over the same surface.
+        Part(look, "Column", Mesh.RoundedCube, new Vector3(0, -0.04f - ColumnHeight / 2f, 0), new Vector3(PieceWidth, ColumnHeight, PieceWidth), style.Column);
         var cap = Part(look, "Top", Mesh.Cube, new Vector3(0, -0.03f, 0), new Vector3(PieceWidth, 0.06f, PieceWidth),
             alongX ? Color.Lerp(style.Top, style.Print, 0.14f) : style.Top);
         cap.material!.mainTexture = top;
@@ -114,8 +115,8 @@ public static class TrackPieces
         {
             case TopPattern.Stripes:
             {
-                float f = u * 3f - MathF.Floor(u * 3f);
-                return Band(f, 0.2f, 0.5f, soft * 3f);
+                float f = u * 2f - MathF.Floor(u * 2f);
+                return Band(f, 0.2f, 0.62f, soft * 2f);
             }
             case TopPattern.Dots:
             {

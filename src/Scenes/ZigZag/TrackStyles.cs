@@ -8,10 +8,10 @@ public static class TrackStyles
 {
     public static IReadOnlyList<TrackStyle> All { get; } =
     [
-        new("Sky", Color.FromBytes(0xF2, 0xF0, 0xFF), Color.FromBytes(0xC9, 0xC2, 0xF2), Color.FromBytes(0x8C, 0x86, 0xD8), TopPattern.Stripes, BackgroundKind.ZigZag),
-        new("Dusk", Color.FromBytes(0xFF, 0xD9, 0xCC), Color.FromBytes(0xF5, 0x9E, 0x92), Color.FromBytes(0xC9, 0x5F, 0x7A), TopPattern.Dots, BackgroundKind.ZigZagDusk),
-        new("Meadow", Color.FromBytes(0xC8, 0xEE, 0xB8), Color.FromBytes(0x8F, 0xCF, 0x82), Color.FromBytes(0x9A, 0x73, 0x52), TopPattern.Checks, BackgroundKind.ZigZagMeadow),
-        new("Lagoon", Color.FromBytes(0xC4, 0xF0, 0xF0), Color.FromBytes(0x6F, 0xC8, 0xD2), Color.FromBytes(0x2F, 0x7F, 0x96), TopPattern.Waves, BackgroundKind.ZigZagLagoon),
-        new("Berry", Color.FromBytes(0xEC, 0xD4, 0xF7), Color.FromBytes(0xC1, 0x8C, 0xE0), Color.FromBytes(0x7A, 0x4A, 0x9E), TopPattern.Diamonds, BackgroundKind.ZigZagBerry),
+        new("Sky", Color.FromBytes(0xF2, 0xF0, 0xFF), Color.FromBytes(0xA8, 0x9C, 0xEB), Color.FromBytes(0x8C, 0x86, 0xD8), TopPattern.Stripes, BackgroundKind.ZigZag),
+        new("Dusk", Color.FromBytes(0xFF, 0xD9, 0xCC), Color.FromBytes(0xF2, 0x8C, 0x80), Color.FromBytes(0xC9, 0x5F, 0x7A), TopPattern.Dots, BackgroundKind.ZigZagDusk),
+        new("Meadow", Color.FromBytes(0xC8, 0xEE, 0xB8), Color.FromBytes(0x9D, 0xD8, 0x8C), Color.FromBytes(0x9A, 0x73, 0x52), TopPattern.Checks, BackgroundKind.ZigZagMeadow),
+        new("Lagoon", Color.FromBytes(0xC4, 0xF0, 0xF0), Color.FromBytes(0x5C, 0xBE, 0xCB), Color.FromBytes(0x2F, 0x7F, 0x96), TopPattern.Waves, BackgroundKind.ZigZagLagoon),
+        new("Berry", Color.FromBytes(0xEC, 0xD4, 0xF7), Color.FromBytes(0xB7, 0x7C, 0xDB), Color.FromBytes(0x7A, 0x4A, 0x9E), TopPattern.Diamonds, BackgroundKind.ZigZagBerry),
     ];
 }

@@ -54,7 +54,7 @@ public static class ZigZagSceneBuilder
         var camera = BuildCamera(cube);
         var background = BackgroundFactory.Create(BackgroundKind.ZigZag, camera);
         var hint = new GameObject("MoveLeftRightText");
-        hint.transform.position = cells[PiecesBehind] + new Vector3(-1.2f, 0f, -1.2f);
+        hint.transform.position = cells[PiecesBehind] + new Vector3(-1.6f, 0.5f, -1.6f);
         var text = hint.AddComponent<TextMesh3D>();
         text.text = ShownTexts.TapToTurn;
         text.characterSize = 0.55f;
