@@ -200,11 +200,8 @@ public sealed partial class RushPlayerController : Behaviour
     /// </summary>
     public void CheckStartDirection()
     {
-        var p = transform.position;
-        if (RushTrack.HasPieceUnder(p + Vector3.UnitZ))
-            isMovingLeft = true;
-        else if (RushTrack.HasPieceUnder(p + Vector3.UnitX))
-            isMovingLeft = false;
+        if (RushTrack.HeadingAfter(transform.position) is bool left)
+            isMovingLeft = left;
     }
 
     /// <summary>
@@ -229,6 +226,9 @@ public sealed partial class RushPlayerController : Behaviour
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(snapped));
     }
+
+    /// <summary>The cell the cube stands on, or the one it is rolling to; what a reader of the track looks ahead from.</summary>
+    public Vector3 CellAhead => isMoving ? lastPlayerPos + direction : lastPlayerPos;
 
     private static RushGameManager? Manager() => RushGameManager.singleton.IsLive() ? RushGameManager.singleton : null;
 }

@@ -26,4 +26,17 @@ public static class RushTrack
 
         return false;
     }
+
+    /// <summary>
+    /// Which way the track goes on from the cell whose cube centre is <paramref name="centre"/>: true along +z, false
+    /// along +x, null when neither next cell holds a piece. The track never forks, so at most one of them does.
+    /// </summary>
+    public static bool? HeadingAfter(Vector3 centre)
+    {
+        if (HasPieceUnder(centre + Vector3.UnitZ))
+            return true;
+        if (HasPieceUnder(centre + Vector3.UnitX))
+            return false;
+        return null;
+    }
 }

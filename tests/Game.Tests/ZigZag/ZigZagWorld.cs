@@ -78,16 +78,7 @@ internal sealed class ZigZagWorld
         }
     }
 
-    private bool? WantsLeft()
-    {
-        var cube = Cube;
-        var at = cube.isMoving ? cube.lastPlayerPos + cube.direction : cube.lastPlayerPos;
-        if (HasPiece(at + Vector3.UnitZ))
-            return true;
-        if (HasPiece(at + Vector3.UnitX))
-            return false;
-        return null;
-    }
+    private bool? WantsLeft() => RushTrack.HeadingAfter(Cube.CellAhead);
 
     /// <summary>Runs frames until the cube has fallen and the continue offer has shown.</summary>
     public void FallAndWaitForOffer()
