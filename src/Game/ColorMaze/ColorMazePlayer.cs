@@ -63,6 +63,9 @@ public sealed class ColorMazePlayer : Behaviour
     /// <summary>Slides started, for the interface and tests.</summary>
     public int SlideCount { get; private set; }
 
+    /// <summary>Slides that have run to their end (or were refused at once), for tests that wait on them.</summary>
+    public int SlidesEnded { get; private set; }
+
     protected override void Awake()
     {
         var p = transform.position;
@@ -187,6 +190,7 @@ public sealed class ColorMazePlayer : Behaviour
         }
         isTraveling = false;
         isFirstMove = true;
+        SlidesEnded++;
         var manager = ColorMazeGameManager.singleton;
         // Once the level is done or being left, no further swipe is taken.
         if (manager.IsLive() && manager!.isFadingOut)
