@@ -39,6 +39,7 @@ public static class MazeInterface
         {
             var hint = UiFactory.Label("Hint", panel, new Vector2(0.5f, 0f), new Vector2(-120, 160), new Vector2(560, 90), ShownTexts.SwipeToMove, 50, Palette.SoftInk);
             hint.bold = true;
+            hint.gameObject.AddComponent<HintFade>().label = hint;
         }
 
         manager.gameUIPanel = panel;
