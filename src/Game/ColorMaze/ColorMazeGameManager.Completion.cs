@@ -108,7 +108,6 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
             SkinHolder.singleton!.levelNumber = next;
         if (confetti.IsAlive())
             confetti!.Play();
-        Debug.Log($"Level solved: {SceneManager.GetActiveScene().name}");
         StartCoroutine(OpenCoinPanel());
     }
 
