@@ -34,6 +34,7 @@ public sealed partial class GameManager : ICoinRewardGame
 
     private int collectedCoins;
     private int coinCounter;
+    private bool continuePressed;
     private int coins;
 
     /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
@@ -149,8 +150,10 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The coin panel's continue button: on to the next level, or the menu after the last hard level.</summary>
     public void ContinueWithNextLevel()
     {
-        if (ClipPlaying())
+        // Once pressed, the panel is on its way out: a second press must not move the level number on again.
+        if (ClipPlaying() || continuePressed)
             return;
+        continuePressed = true;
         SoundEffects.Play("buttonClick");
         if (SkinHolder.singleton.IsLive())
             SkinHolder.singleton!.levelNumber += 1;

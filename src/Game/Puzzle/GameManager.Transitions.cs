@@ -10,6 +10,8 @@ public sealed partial class GameManager
 {
     private static TransitionProfile Profile => TransitionProfile.Puzzle;
 
+    private bool leaving;
+
     /// <summary>Tiles rise, the cube and boxes drop onto them, the interface fades in; then the cube takes input.</summary>
     private IEnumerator FadeObjectsIn()
     {
@@ -32,6 +34,10 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerator FadeObjectsOut(int index)
     {
+        // A scene is left once: a second way out started meanwhile (a late clip event, a second press) does nothing.
+        if (leaving)
+            yield break;
+        leaving = true;
         isFadingOut = true;
         int active = SceneManager.GetActiveScene().buildIndex;
         // Going on through the coin panel leaves the interface to the panel's own clips.

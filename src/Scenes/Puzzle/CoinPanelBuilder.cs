@@ -85,6 +85,7 @@ public static class CoinPanelBuilder
     private static AnimationClip CloseClip() =>
         new AnimationClip(CoinPanelClips.Close, CloseSeconds)
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
 
     private static GameObject CoinTemplate()
