@@ -44,6 +44,46 @@ public sealed class LeavingLevelTests
         Assert.Equal(("ClassicEasy9", 9), (host.ActiveScene.name, FlowWorld.Carrier.levelNumber));
     }
 
+    public static TheoryData<string, int, string, string, int> EscapeContinues => new()
+    {
+        { LevelNames.EscapeHard, 29, "EscapeHard30", LevelNames.EscapeHard, 30 },
+        { LevelNames.EscapeHard, 30, "Menu", LevelNames.EscapeHard, 31 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapeContinues))]
+    public void Continue_after_an_escape_set_goes_to_the_next_set_and_home_after_the_last(
+        string set, int number, string scene, string nextSet, int nextNumber)
+    {
+        var host = FlowWorld.Start(set, number);
+        FlowWorld.Continue(host);
+        Assert.Equal(scene, host.ActiveScene.name);
+        Assert.Equal((nextSet, nextNumber), (FlowWorld.Carrier.levelName, FlowWorld.Carrier.levelNumber));
+    }
+
+    public static TheoryData<string, int, string, string, int> Skips => new()
+    {
+        { LevelNames.ClassicEasy, 50, "ClassicMedium1", LevelNames.ClassicMedium, 1 },
+        { LevelNames.ClassicHard, 49, "ClassicHard50", LevelNames.ClassicHard, 50 },
+        { LevelNames.ClassicHard, 50, "Menu", LevelNames.ClassicHard, 0 },
+        { LevelNames.EscapeHard, 30, "Menu", LevelNames.EscapeHard, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skips))]
+    public void A_skip_for_coins_marks_the_level_and_leads_on_or_home(string set, int number, string scene, string nextSet, int nextNumber)
+    {
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, 300);
+        var host = FlowWorld.Start(set, number, prefs);
+        FlowWorld.Manager.SkipLevelWithCoins();
+        Assert.True(host.StepUntil(() => host.ActiveScene.name == scene, 2000), $"stuck in {host.ActiveScene.name}");
+        host.Step();
+        Assert.Equal(50, FlowWorld.Coins(host));
+        Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, set, number));
+        Assert.Equal((nextSet, nextNumber), (FlowWorld.Carrier.levelName, FlowWorld.Carrier.levelNumber));
+    }
+
     private static RectTransform ContinueButton(GameManager manager) =>
         manager.coinsUIPanel!.GetComponentsInChildren<Button>(includeInactive: true)
             .Single(b => b.gameObject.name == "ContinueButton").gameObject.GetComponent<RectTransform>()!;
