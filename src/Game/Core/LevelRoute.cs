@@ -26,4 +26,19 @@ public static class LevelRoute
 
         return Menu;
     }
+
+    /// <summary>
+    /// True when <paramref name="number"/> lies past the end of <paramref name="set"/> (no scene carries that name) and
+    /// the scene at <paramref name="index"/>, which is not the menu, is being loaded instead: that is the first level
+    /// of the set after it, and the carrier must name that one, not the number it holds.
+    /// </summary>
+    public static bool IsNextSetStart(string set, int number, int index, out string nextSet)
+    {
+        nextSet = "";
+        if (index <= Menu || number <= 1 || SceneManager.GetBuildIndexByName(LevelNames.WithNumber(set, number)) >= 0
+            || LevelNames.NextSetOf(set) is not { } next)
+            return false;
+        nextSet = next;
+        return true;
+    }
 }

@@ -67,19 +67,18 @@ public sealed partial class GameManager
             return true;
         }
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton : null;
-        if (carrier?.levelName is not { } name)
-            return false;
-        string key = LevelNames.WithNumber(name, carrier.levelNumber);
-        string? nextSet = null;
-        if (key == LevelNames.WithNumber(LevelNames.ClassicEasy, LevelNames.LevelsPerClassicSet + 1))
-            (nextSet, texture) = (LevelNames.ClassicMedium, classicMediumTexture);
-        else if (key == LevelNames.WithNumber(LevelNames.ClassicMedium, LevelNames.LevelsPerClassicSet + 1))
-            (nextSet, texture) = (LevelNames.ClassicHard, classicHardTexture);
-        if (nextSet is null)
+        if (carrier?.levelName is not { } name || !LevelRoute.IsNextSetStart(name, carrier.levelNumber, index, out var nextSet))
             return false;
         carrier.levelNumber = 1;
         carrier.levelName = nextSet;
-        return true;
+        // The Escape sets share the first Classic set's picture, so only the Classic sets blend on the way.
+        texture = nextSet switch
+        {
+            LevelNames.ClassicMedium => classicMediumTexture,
+            LevelNames.ClassicHard => classicHardTexture,
+            _ => null,
+        };
+        return texture is not null;
     }
 
     private void LoadScene(int sceneIndex) => SceneManager.LoadScene(sceneIndex);

@@ -93,8 +93,8 @@ public static class PuzzleSceneBuilder
         LevelNames.IsClassic(set) || level.Title.Length == 0 ? $"{set} {number.ToString(CultureInfo.InvariantCulture)}" : level.Title;
 
     /// <summary>
-    /// A level started on its own has no carrier from the menu: it gets one with a hero material, and the level it
-    /// plays is this scene's.
+    /// A level started on its own has no carrier from the menu: it gets one with a hero material. Either way the
+    /// carrier names this scene's level, so progress is written under the level actually played.
     /// </summary>
     private static void PrepareCarrier(string set, int number)
     {
@@ -104,11 +104,8 @@ public static class PuzzleSceneBuilder
             carrier = new GameObject("SkinHolder").AddComponent<SkinHolder>();
             carrier.material = new Material("Hero", Palette.Hero);
         }
-        if (carrier.levelName is null)
-        {
-            carrier.levelName = set;
-            carrier.levelNumber = number;
-        }
+        carrier.levelName = set;
+        carrier.levelNumber = number;
     }
 
     private static void PrepareSound()

@@ -46,6 +46,8 @@ public sealed class LeavingLevelTests
 
     public static TheoryData<string, int, string, string, int> EscapeContinues => new()
     {
+        { LevelNames.EscapeEasy, 30, "EscapeMedium1", LevelNames.EscapeMedium, 1 },
+        { LevelNames.EscapeMedium, 30, "EscapeHard1", LevelNames.EscapeHard, 1 },
         { LevelNames.EscapeHard, 29, "EscapeHard30", LevelNames.EscapeHard, 30 },
         { LevelNames.EscapeHard, 30, "Menu", LevelNames.EscapeHard, 31 },
     };
@@ -66,6 +68,8 @@ public sealed class LeavingLevelTests
         { LevelNames.ClassicEasy, 50, "ClassicMedium1", LevelNames.ClassicMedium, 1 },
         { LevelNames.ClassicHard, 49, "ClassicHard50", LevelNames.ClassicHard, 50 },
         { LevelNames.ClassicHard, 50, "Menu", LevelNames.ClassicHard, 0 },
+        { LevelNames.EscapeEasy, 30, "EscapeMedium1", LevelNames.EscapeMedium, 1 },
+        { LevelNames.EscapeMedium, 30, "EscapeHard1", LevelNames.EscapeHard, 1 },
         { LevelNames.EscapeHard, 30, "Menu", LevelNames.EscapeHard, 0 },
     };
 
@@ -82,6 +86,18 @@ public sealed class LeavingLevelTests
         Assert.Equal(50, FlowWorld.Coins(host));
         Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, set, number));
         Assert.Equal((nextSet, nextNumber), (FlowWorld.Carrier.levelName, FlowWorld.Carrier.levelNumber));
+    }
+
+    [Fact]
+    public void The_next_escape_sets_first_level_is_filed_under_its_own_name()
+    {
+        var host = FlowWorld.Start(LevelNames.EscapeEasy, 30);
+        FlowWorld.Continue(host);
+        FlowWorld.Ready(host);
+        FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.EscapeMedium, 1));
+        FlowWorld.UntilCoinsLanded(host);
+        Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.EscapeMedium, 1));
+        Assert.Equal(0, FlowWorld.Key(host, LevelNames.EscapeEasy, 31));
     }
 
     private static RectTransform ContinueButton(GameManager manager) =>
