@@ -167,7 +167,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The menu button: back to the menu.</summary>
     public void GoToMenuButton()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         StartCoroutine(FadeObjectsOut(0));
@@ -176,7 +176,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The restart button: the level starts again from scratch; undo can still bring back the moves made.</summary>
     public void ReloadScene()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         int index = SceneManager.GetActiveScene().buildIndex;
@@ -185,6 +185,13 @@ public sealed partial class GameManager : ICoinRewardGame
     }
 
     private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+
+    /// <summary>
+    /// The interface's buttons take no press while a panel clip plays, while the level is leaving, or before the
+    /// drop-in has ended (the interface is not shown yet); their keys go through the same handlers and so are refused
+    /// exactly then too.
+    /// </summary>
+    private bool InterfaceRefuses() => ClipPlaying() || isFadingOut || !isFadeCompleted;
 
     private static string? CurrentLevelName() => SkinHolder.singleton.IsLive() ? SkinHolder.singleton!.levelName : null;
 

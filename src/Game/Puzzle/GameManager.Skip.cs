@@ -76,5 +76,5 @@ public sealed partial class GameManager : IRewardedVideoGame
     IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : AdvanceSkippedLevel();
 
     private bool SkipGuard() =>
-        ClipPlaying() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying) || isFadingOut;
+        InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);
 }

@@ -100,6 +100,26 @@ public sealed class LeavingLevelTests
         Assert.Equal(0, FlowWorld.Key(host, LevelNames.EscapeEasy, 31));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.R)]
+    public void Escape_and_restart_are_refused_during_the_drop_in_as_their_buttons_are(KeyCode key)
+    {
+        var host = FlowWorld.Start(LevelNames.ClassicEasy, 5, ready: false);
+        host.Step(40);
+        Assert.False(FlowWorld.Manager.isFadeCompleted);
+        host.Key(key);
+        FlowWorld.Ready(host);
+        Assert.False(FlowWorld.Manager.isFadingOut);
+        Assert.Equal("ClassicEasy5", host.ActiveScene.name);
+        Assert.Equal(0, Clicks(host));
+
+        // Once the interface is up the key acts, and the way out is the ordinary one.
+        host.Key(key);
+        Assert.True(FlowWorld.Manager.isFadingOut);
+        Assert.Equal(1, Clicks(host));
+    }
+
     private static RectTransform ContinueButton(GameManager manager) =>
         manager.coinsUIPanel!.GetComponentsInChildren<Button>(includeInactive: true)
             .Single(b => b.gameObject.name == "ContinueButton").gameObject.GetComponent<RectTransform>()!;
