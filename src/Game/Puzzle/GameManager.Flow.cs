@@ -125,9 +125,10 @@ public sealed partial class GameManager : ICoinRewardGame
                 collectedCoins = reward;
             }
 
-            if (WasCompletedBefore())
+            // The line shows only what is paid: nothing for a level completed before, nor for a set without a reward.
+            if (WasCompletedBefore() || collectedCoins == 0)
                 coinsLevelComplete?.SetActive(false);
-            else
+            if (!WasCompletedBefore())
                 Coins += collectedCoins;
         }
 

@@ -45,7 +45,7 @@ public static class CoinPanelBuilder
         praise.bold = true;
 
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
-        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
+        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "", 96, Palette.Ink);
         reward.bold = true;
         UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;

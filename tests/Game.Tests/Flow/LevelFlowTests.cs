@@ -64,13 +64,15 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void An_escape_level_keeps_its_title_pays_nothing_but_counts_as_completed()
+    public void An_escape_level_keeps_its_title_pays_and_shows_no_reward_but_counts_as_completed()
     {
         var host = FlowWorld.Start(LevelNames.EscapeEasy, 1);
         string title = FlowWorld.Manager.levelNameText!.text;
         FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.EscapeEasy, 1));
         FlowWorld.UntilCoinsLanded(host);
         Assert.Equal(0, FlowWorld.Coins(host));
+        Assert.False(FlowWorld.Manager.coinsLevelComplete!.activeSelf, "the panel shows a reward that is not paid");
+        Assert.DoesNotContain("coinBing", host.Audio.Played);
         Assert.Equal(title, FlowWorld.Manager.levelNameText!.text);
         Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.EscapeEasy, 1));
         FlowWorld.Continue(host);
