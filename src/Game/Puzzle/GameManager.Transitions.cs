@@ -28,8 +28,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades (unless the coin
-    /// panel has it), cube and boxes float up, the tiles sink, the background blends when the set changes, and the
+    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades, cube and boxes float up, the tiles sink, the background blends when the set changes, and the
     /// scene is loaded.
     /// </summary>
     public IEnumerator FadeObjectsOut(int index)
@@ -39,11 +38,10 @@ public sealed partial class GameManager
             yield break;
         leaving = true;
         isFadingOut = true;
-        int active = SceneManager.GetActiveScene().buildIndex;
-        // Going on through the coin panel leaves the interface to the panel's own clips.
-        bool fadeInterface = index <= active || (index == active + 1 && skipLevel);
-        if (fadeInterface && gameUIPanel.IsAlive())
-            yield return InterfaceFade.Out(InterfaceFade.GroupOf(gameUIPanel!));
+        // Every way out fades the interface with the scene, also the way on through the coin panel, whose clips leave
+        // the level's own buttons alone.
+        if (gameUIPanel.IsAlive() && InterfaceFade.GroupOf(gameUIPanel!) is { alpha: > 0f } group)
+            yield return InterfaceFade.Out(group);
         if (backgroundParticles.IsAlive())
             backgroundParticles!.gameObject.SetActive(false);
         if (allBoxes.Length > 0 && _PlayerController.IsAlive())

@@ -44,6 +44,23 @@ public sealed class LeavingLevelTests
         Assert.Equal(("ClassicEasy9", 9), (host.ActiveScene.name, FlowWorld.Carrier.levelNumber));
     }
 
+    [Fact]
+    public void After_continue_the_levels_buttons_fade_out_before_the_board_falls_away()
+    {
+        var host = FlowWorld.Start(LevelNames.ClassicEasy, 3);
+        FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.ClassicEasy, 3));
+        FlowWorld.UntilCoinsLanded(host);
+        var manager = FlowWorld.Manager;
+        var group = manager.gameUIPanel!.GetComponent<CanvasGroup>()!;
+        var cube = manager._PlayerController!.transform;
+        float rest = cube.position.Y;
+        manager.ContinueWithNextLevel();
+        Assert.True(host.StepUntil(() => group.alpha <= 0f || cube.position.Y > rest + 0.01f, 400));
+        Assert.True(group.alpha <= 0f, "the cube rose while the level's buttons were still shown");
+        host.Step();
+        Assert.False(group.interactable || group.blocksRaycasts);
+    }
+
     public static TheoryData<string, int, string, string, int> EscapeContinues => new()
     {
         { LevelNames.EscapeEasy, 30, "EscapeMedium1", LevelNames.EscapeMedium, 1 },
