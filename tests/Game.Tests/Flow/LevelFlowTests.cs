@@ -1,6 +1,7 @@
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Localization;
 using Tollo.Game.Puzzle;
 
 namespace Tollo.Game.Tests.Flow;
@@ -108,11 +109,17 @@ public sealed class LevelFlowTests
             Assert.Same(expected, background.GetTexture("_SecondaryTex"));
     }
 
-    [Fact]
-    public void The_title_names_the_set_and_level()
+    [Theory]
+    [InlineData(LevelNames.ClassicMedium, 12, Languages.English, "Box Puzzle 2-12")]
+    [InlineData(LevelNames.EscapeEasy, 3, Languages.English, "Escape Puzzle 1-3")]
+    [InlineData(LevelNames.EscapeHard, 30, Languages.English, "Escape Puzzle 3-30")]
+    [InlineData(LevelNames.EscapeMedium, 5, Languages.German, "Fluchträtsel 2-5")]
+    public void The_title_names_the_game_the_set_and_the_level_in_the_players_language(string set, int number, Languages language, string title)
     {
-        FlowWorld.Start(LevelNames.ClassicMedium, 12);
-        Assert.Equal("Box Puzzle 2-12", FlowWorld.Manager.levelNameText!.text);
+        var prefs = new MemoryPrefs();
+        PersistentKeys.DeviceLanguage.Write(prefs, (int)language);
+        FlowWorld.Start(set, number, prefs);
+        Assert.Equal(title, FlowWorld.Manager.levelNameText!.text);
     }
 
     [Fact]
