@@ -39,6 +39,7 @@ public sealed class LevelFlowTests
         Assert.Equal(Enumerable.Repeat("coinBing", 16), played.Skip(complete + 1).Where(s => s != "playerMove"));
 
         FlowWorld.Continue(host);
+        Assert.Empty(host.Log);
         Assert.Equal("ClassicEasy4", host.ActiveScene.name);
         Assert.Equal(4, FlowWorld.Carrier.levelNumber);
         Assert.Equal("buttonClick", host.Audio.Played.Skip(played.Count).First());
