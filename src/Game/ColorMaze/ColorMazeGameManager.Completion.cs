@@ -41,6 +41,7 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
     private int collectedCoins;
     private int coinCounter;
     private int coins;
+    private bool continuePressed;
 
     /// <summary>True from the moment the last tile was painted.</summary>
     public bool isLevelSolved { get; private set; }
@@ -140,8 +141,10 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
     /// <summary>The coin panel's continue button: on to the level drawn when this one was solved.</summary>
     public void ContinueWithNextLevel()
     {
-        if (ClipPlaying())
+        // Once pressed, the panel is on its way out; the level drawn when it was solved is not drawn again.
+        if (ClipPlaying() || continuePressed || !isLevelSolved)
             return;
+        continuePressed = true;
         SoundEffects.Play("buttonClick");
         if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
         {

@@ -68,5 +68,5 @@ public sealed partial class ColorMazeGameManager : IRewardedVideoGame
     IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : SkipToNextLevel();
 
     private bool SkipGuard() =>
-        ClipPlaying() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying) || isFadingOut;
+        InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);
 }

@@ -26,20 +26,25 @@ public sealed partial class ColorMazeGameManager
         isFadeCompleted = true;
     }
 
+    private bool leaving;
+
     /// <summary>
-    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades (unless the
-    /// coin panel has it), the roller floats up, the tiles sink, the background blends on the way to the menu, and
-    /// the scene is loaded.
+    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades, the roller
+    /// floats up, the tiles sink, the background blends on the way to the menu, and the scene is loaded.
     /// </summary>
     public IEnumerator FadeObjectsOut(int index)
     {
+        // A scene is left once: a second way out started meanwhile (a late clip event, a second press) does nothing.
+        if (leaving)
+            yield break;
+        leaving = true;
         isFadingOut = true;
         if (_PlayerController.IsLive())
             _PlayerController!.isTraveling = true;
-        int active = SceneManager.GetActiveScene().buildIndex;
-        bool fadeInterface = index == 0 || index == active || skipLevel;
-        if (fadeInterface && gameUIPanel.IsAlive())
-            yield return InterfaceFade.Out(InterfaceFade.GroupOf(gameUIPanel!));
+        // Every way out fades the level's own buttons with the scene, the way on through the coin panel too, as in
+        // the box puzzle: the coin panel's clips leave them alone.
+        if (gameUIPanel.IsAlive() && InterfaceFade.GroupOf(gameUIPanel!) is { alpha: > 0f } group)
+            yield return InterfaceFade.Out(group);
         if (backgroundParticles.IsAlive())
             backgroundParticles!.gameObject.SetActive(false);
         if (_PlayerController.IsLive())
@@ -53,7 +58,7 @@ public sealed partial class ColorMazeGameManager
     /// <summary>The restart button: the same level again, with the progress unchanged.</summary>
     public void ReloadScene()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         StartCoroutine(FadeObjectsOut(SceneManager.GetActiveScene().buildIndex));
@@ -62,11 +67,18 @@ public sealed partial class ColorMazeGameManager
     /// <summary>The menu button: back to the menu, with the progress unchanged.</summary>
     public void GoToMenuButton()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         StartCoroutine(FadeObjectsOut(0));
     }
+
+    /// <summary>
+    /// The interface's buttons take no press while a panel clip plays, while the level is leaving, or before the
+    /// drop-in has ended (the interface is not shown yet); their keys go through the same handlers and so are
+    /// refused exactly then too.
+    /// </summary>
+    private bool InterfaceRefuses() => ClipPlaying() || isFadingOut || !isFadeCompleted;
 
     private static void LoadScene(int sceneIndex) => SceneManager.LoadScene(sceneIndex);
 
