@@ -142,11 +142,20 @@ internal static class ColorMazeCommands
         var firstSolution = MazeSolver.Solve(first).Solution!;
         var levels = new List<(MazeLevel level, string solution)> { (first, firstSolution) };
         levels.AddRange(chosen.OrderBy(m => m.Solution.Length).ThenBy(m => m.Level.TileCount).Select(m => (m.Level, m.Solution)));
-        File.WriteAllText(outPath, MazeFormat.Write(levels.Select(l => l.level)));
         var sb = new StringBuilder();
         for (int i = 0; i < levels.Count; i++)
             sb.Append(i + 1).Append(' ').Append(levels[i].solution).Append('\n');
-        File.WriteAllText(Path.ChangeExtension(outPath, ".solutions.txt"), sb.ToString());
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
+            File.WriteAllText(outPath, MazeFormat.Write(levels.Select(l => l.level)));
+            File.WriteAllText(Path.ChangeExtension(outPath, ".solutions.txt"), sb.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{outPath}: {e.Message}");
+            return 2;
+        }
         PrintSpread(levels);
         return 0;
     }
