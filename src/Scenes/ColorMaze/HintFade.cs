@@ -1,6 +1,7 @@
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.ColorMaze;
+using Tollo.Game.Core;
 
 namespace Tollo.Scenes.ColorMaze;
 
@@ -15,7 +16,8 @@ public sealed class HintFade : Behaviour
 
     protected override void Update()
     {
-        var roller = ColorMazeGameManager.singleton?._PlayerController;
+        var manager = ColorMazeGameManager.singleton;
+        var roller = manager.IsLive() ? manager!._PlayerController : null;
         if (label is null || roller is null || roller.SlideCount == 0)
             return;
         alpha = MathF.Max(0f, alpha - Step);
