@@ -99,7 +99,7 @@ public static class PuzzleSceneBuilder
     /// A level started on its own has no carrier from the menu: it gets one with a hero material. Either way the
     /// carrier names this scene's level, so progress is written under the level actually played.
     /// </summary>
-    private static void PrepareCarrier(string set, int number)
+    internal static SkinHolder PrepareCarrier(string set, int number)
     {
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton! : null;
         if (carrier is null)
@@ -109,9 +109,10 @@ public static class PuzzleSceneBuilder
         }
         carrier.levelName = set;
         carrier.levelNumber = number;
+        return carrier;
     }
 
-    private static void PrepareSound()
+    internal static void PrepareSound()
     {
         if (AudioManager.singleton.IsLive())
             return;
@@ -121,7 +122,7 @@ public static class PuzzleSceneBuilder
     }
 
     /// <summary>A level started on its own speaks the stored (or the device's) language, as it would after the menu.</summary>
-    private static void PrepareLanguage()
+    internal static void PrepareLanguage()
     {
         if (LanguageManager.instance is not null)
             return;
