@@ -18,6 +18,8 @@ internal sealed class DesktopNotifications(IClock clock) : INotifications
 
     public void Schedule(ScheduledNotification notification) => scheduled.Add(notification);
 
+    public void DeleteChannel(string id) => channels.Remove(id);
+
     public void CancelAll() => scheduled.Clear();
 
     /// <summary>Shows the reminders that are due and moves repeating ones to their next time.</summary>
