@@ -43,7 +43,7 @@ internal sealed class DesktopApp : IDisposable
         windowSettings = new WindowSettings(prefs);
         var clock = new DesktopClock();
         ads = new RewardedBreak(options.TestAds);
-        notifications = new DesktopNotifications(clock);
+        notifications = DesktopReminders.Create(clock, options, store, message => Console.Error.WriteLine("tollo: " + message));
         gameServices = new LocalGameServices(prefs);
         var services = new ServiceSet
         {
@@ -107,7 +107,6 @@ internal sealed class DesktopApp : IDisposable
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
             ads.Tick(Math.Clamp(real, 0f, 0.1f));
-            notifications.Tick();
             audio.Tick();
             bool paused = !focused || ads.Showing is not null;
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: !paused);
@@ -136,6 +135,7 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
+        notifications.HandOff();
         return 0;
     }
 
@@ -171,7 +171,7 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
     private void UpdateFocus()
     {
-        bool now = Raylib.IsWindowFocused();
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now)
             hadFocus = true;
         bool effective = now || !hadFocus;
@@ -195,6 +195,7 @@ internal sealed class DesktopApp : IDisposable
         scene?.Dispose();
         gpu?.Dispose();
         audio?.Dispose();
+        notifications.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }
