@@ -121,7 +121,8 @@ internal sealed class SystemdReminderTimer(SessionBus bus, string dataDir, IRead
 
     private void Report(Exception e, string what)
     {
-        bool noManager = e is BusUnavailableException
+        bool noBus = e is BusUnavailableException;
+        bool noManager = noBus
             || (e is DBusErrorReplyException reply && reply.ErrorName is "org.freedesktop.DBus.Error.ServiceUnknown" or "org.freedesktop.DBus.Error.NameHasNoOwner");
         lock (gate)
         {
@@ -131,8 +132,8 @@ internal sealed class SystemdReminderTimer(SessionBus bus, string dataDir, IRead
                 unavailable = true;
         }
 
-        say(noManager
-            ? "there is no systemd user manager, so reminders come only while the game runs"
+        say(noBus ? $"reminders cannot be kept after quitting: {e.Message}"
+            : noManager ? "there is no systemd user manager, so reminders come only while the game runs"
             : $"{what}: {e.Message}");
     }
 
