@@ -38,9 +38,6 @@ internal sealed class DesktopNotifications : INotifications, IDisposable
         takenBack = afterQuit is null ? Task.CompletedTask : Task.Run(afterQuit.Cancel);
     }
 
-    /// <summary>Called after each reminder has been handed to the sender, with the clock's time at that moment.</summary>
-    public event Action<ScheduledNotification, DateTime>? Shown;
-
     public IReadOnlyList<ScheduledNotification> Scheduled
     {
         get
@@ -141,8 +138,15 @@ internal sealed class DesktopNotifications : INotifications, IDisposable
 
         foreach (var n in due)
         {
-            sender.Send(n.title, n.text);
-            Shown?.Invoke(n, clock.Now);
+            try
+            {
+                sender.Send(n.title, n.text);
+            }
+            catch (Exception e)
+            {
+                // This runs on a timer thread, where anything unhandled would end the game: a reminder is never worth that.
+                Console.Error.WriteLine("tollo: a reminder could not be shown: " + e.Message);
+            }
         }
 
         Rearm();
