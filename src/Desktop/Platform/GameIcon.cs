@@ -62,9 +62,17 @@ internal static class GameIcon
             colour = new Vector3(0.96f, 0.62f, 0.45f);
         else if (Inside(p, [centre, upperRight, lowerRight, bottom]))
             colour = new Vector3(0.88f, 0.48f, 0.40f);
-        // Two eyes on the left face, so it reads as the hero and not a box.
-        if (Vector2.Distance(p, centre + new Vector2(-0.16f, 0.04f)) < 0.035f || Vector2.Distance(p, centre + new Vector2(-0.07f, 0.09f)) < 0.035f)
-            colour = new Vector3(0.16f, 0.14f, 0.22f);
+        // A face on the left side, so it reads as the hero and not as a box: two eyes along the face's slope, a smile.
+        var face = centre + new Vector2(-r * 0.433f, r * 0.25f);
+        var along = new Vector2(0.866f, 0.5f);
+        var eyes = face + new Vector2(0, -0.035f);
+        var ink = new Vector3(0.16f, 0.14f, 0.22f);
+        if (Vector2.Distance(p, eyes - along * 0.055f) < 0.028f || Vector2.Distance(p, eyes + along * 0.055f) < 0.028f)
+            colour = ink;
+        var mouth = face;
+        float ring = MathF.Abs(Vector2.Distance(p, mouth) - 0.045f);
+        if (ring < 0.011f && p.Y > mouth.Y + 0.02f)
+            colour = ink;
         return new Vector4(colour, 1f);
     }
 
