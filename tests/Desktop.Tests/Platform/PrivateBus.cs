@@ -41,12 +41,19 @@ public sealed class PrivateBus : IDisposable
               </policy>
             </busconfig>
             """);
-        var start = new ProcessStartInfo(DaemonPath ?? throw new InvalidOperationException("no dbus-daemon"))
+        // Under coreutils' timeout, so a daemon whose test host was killed before it could clean up still ends.
+        var start = new ProcessStartInfo(TimeoutPath ?? DaemonPath ?? throw new InvalidOperationException("no dbus-daemon"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (TimeoutPath is not null)
+        {
+            foreach (var arg in new[] { "--signal=KILL", LongestLife, DaemonPath! })
+                start.ArgumentList.Add(arg);
+        }
+
         foreach (var arg in new[] { "--nofork", "--print-address=1", "--config-file=" + config })
             start.ArgumentList.Add(arg);
         daemon = Process.Start(start)!;
@@ -60,10 +67,22 @@ public sealed class PrivateBus : IDisposable
         Address = line.Result.Trim();
     }
 
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
     /// <summary>Where dbus-daemon is installed, or null.</summary>
-    public static string? DaemonPath { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "")
+    public static string? DaemonPath { get; } = OnPath("dbus-daemon");
+
+    private static string? TimeoutPath { get; } = OnPath("timeout");
+
+    /// <summary>No test class needs its bus for longer than this.</summary>
+    private const string LongestLife = "300";
+
+    private static string? OnPath(string program) => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(':', StringSplitOptions.RemoveEmptyEntries)
-        .Select(d => Path.Combine(d, "dbus-daemon"))
+        .Select(d => Path.Combine(d, program))
         .FirstOrDefault(File.Exists);
 
     public string Address { get; }
@@ -100,9 +119,14 @@ public sealed class PrivateBus : IDisposable
 
         try
         {
+            // A polite end first: timeout passes it on to the daemon and waits for it, so no process is left unreaped.
             if (!daemon.HasExited)
+                _ = kill(daemon.Id, SigTerm);
+            if (!daemon.WaitForExit(2000))
+            {
                 daemon.Kill(entireProcessTree: true);
-            daemon.WaitForExit(2000);
+                daemon.WaitForExit(2000);
+            }
         }
         catch (InvalidOperationException)
         {
