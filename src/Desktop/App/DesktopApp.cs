@@ -77,6 +77,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(size.Width, size.Height, "Tollo");
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+        GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         if (options.Fullscreen)

@@ -15,6 +15,23 @@ internal static class GameIcon
     /// <summary>Size x Size pixels, rows top to bottom, four bytes each (red, green, blue, alpha), not premultiplied.</summary>
     public static byte[] Rgba => pixels.Value;
 
+    /// <summary>Gives the open window the icon, so the task bar shows the same face as the reminders.</summary>
+    public static unsafe void SetAsWindowIcon()
+    {
+        fixed (byte* data = Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = Size,
+                Height = Size,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib_cs.Raylib.SetWindowIcon(image);
+        }
+    }
+
     private static byte[] Paint()
     {
         var data = new byte[Size * Size * 4];
