@@ -41,6 +41,7 @@ public static class GameScenes
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
         registry.Register(ZigZag, LevelNames.ZigZagScene, () => Scenes.ZigZag.ZigZagSceneBuilder.Build());
         RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);
+        ColorMaze.ColorMazeScenes.Register(registry);
     }
 
     /// <summary>
