@@ -25,6 +25,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     private int coinsCredited;
 
     private bool coinPanelOpen;
+    private int coinPanelOpenedFrame = -1;
     private bool isLeaving;
 
     /// <summary>True from the end of the run until the scene is left.</summary>
@@ -72,6 +73,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
         if (coinPanelOpen)
             return;
         coinPanelOpen = true;
+        coinPanelOpenedFrame = Time.frameCount;
         if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
         {
             string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];

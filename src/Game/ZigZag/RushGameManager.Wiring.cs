@@ -45,7 +45,8 @@ public sealed partial class RushGameManager
             return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (coinPanelOpen)
+            // The Escape that declined the offer in this frame is not also the one that leaves the coin panel.
+            if (coinPanelOpen && coinPanelOpenedFrame != Time.frameCount)
                 GoToMenuButton();
             else if (!offerOpen)
                 LeaveBeforeStart();
