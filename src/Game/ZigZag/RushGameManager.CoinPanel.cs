@@ -83,8 +83,9 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
         if (highscore < score)
         {
             Highscore = score;
+            // In the player's language like every other text of the panel (the table has it in all sixteen).
             if (levelCompleteText is not null)
-                levelCompleteText.text = ShownTexts.NewHighscore;
+                levelCompleteText.text = Translated(ShownTexts.NewHighscore, levelCompleteText);
         }
 
         if (scoreTextCoinPanel is not null)
