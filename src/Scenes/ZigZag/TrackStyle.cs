@@ -15,7 +15,6 @@ public enum TopPattern
 
 /// <summary>
 /// One look of the runner's track: the colour of the piece tops and their pattern, the colour of the columns below,
-/// and the background picture that follows the style. Tops stay light and columns deeper, so the hero cube and the
-/// gold coins stand out on every style.
+/// and the background picture that follows the style. Columns are deeper than the tops, so each piece reads as a block.
 /// </summary>
 public sealed record TrackStyle(string Name, Color Top, Color Print, Color Column, TopPattern Pattern, BackgroundKind Background);
