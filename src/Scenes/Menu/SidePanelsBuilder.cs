@@ -166,6 +166,7 @@ internal static class SidePanelsBuilder
         overlays.AddComponent<RectTransform>().Stretch();
         overlays.AddComponent<LandscapeFrame>();
         var note = UiFactory.Element("ComingSoonNote", overlays, MenuKit.Bottom, new Vector2(0, 470), new Vector2(900, 130));
+        MenuKit.Landscape(note.GetComponent<RectTransform>()!, MenuKit.Bottom, new Vector2(0, 90));
         var group = note.AddComponent<CanvasGroup>();
         var face = note.AddComponent<Image>();
         face.color = Palette.Ink with { a = 0.88f };
