@@ -25,6 +25,9 @@ internal static class SettingsPanelBuilder
         var switches = new[] { menu.musicButton, menu.soundButton, menu.notificationButton };
         for (int i = 0; i < switches.Length; i++)
             MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, 170 - i * 170), new Vector2(820, 130));
+        // What the reminder switch does, under it.
+        var hint = kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -738), new Vector2(880, 100), ShownTexts.RemindersHint, 36, Palette.SoftInk);
+        MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -292), new Vector2(820, 90));
 
         var languageCard = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000));
         MenuKit.Landscape(languageCard, MenuKit.Middle, new Vector2(480, -60), null, 0.86f);
