@@ -75,7 +75,8 @@ internal sealed class DesktopApp : IDisposable
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(size.Width, size.Height, "Tollo");
+        if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
+            return WindowCheck.FailedExitCode;
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
@@ -88,6 +89,7 @@ internal sealed class DesktopApp : IDisposable
         canvas = new CanvasRenderer(gpu, text);
         overlays = new Overlays(text, ads, store.Message);
         gameServices.Unlocked += overlays.ShowAchievement;
+        var saveWatch = new SaveWatch(store, overlays.ShowStoreMessage, Console.Error);
 
         UpdateScreenSize();
         runtime.Activate();
@@ -108,6 +110,7 @@ internal sealed class DesktopApp : IDisposable
             float real = Raylib.GetFrameTime();
             ads.Tick(Math.Clamp(real, 0f, 0.1f));
             notifications.Tick();
+            saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
             bool paused = !focused || ads.Showing is not null;
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: !paused);
@@ -136,10 +139,14 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
-        return 0;
+        int saved = saveWatch.Finish();
+        if (screenshotProblem is not null)
+            Console.Error.WriteLine("tollo: " + screenshotProblem);
+        return saved != 0 ? saved : screenshotProblem is not null ? ScreenshotFile.NotWrittenExitCode : 0;
     }
 
     private bool screenshotThisFrame;
+    private string? screenshotProblem;
 
     private void DrawFrame()
     {
@@ -149,14 +156,7 @@ internal sealed class DesktopApp : IDisposable
         overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
         Raylib.EndDrawing();
         if (screenshotThisFrame)
-            SaveScreenshot(options.Screenshot!);
-    }
-
-    private static void SaveScreenshot(string path)
-    {
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+            screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
 
     private void HandleWindowKeys()

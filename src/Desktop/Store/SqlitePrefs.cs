@@ -65,6 +65,9 @@ internal sealed partial class SqlitePrefs : IPrefs, IDisposable
     /// <summary>The keys whose latest value lives only in memory, in the order they were first left unsaved.</summary>
     public IReadOnlyCollection<string> UnsavedKeys => unsaved.Keys;
 
+    /// <summary>Why the last failed write failed, as a player reads it ("the disk is full"); null when none failed.</summary>
+    public string? LastFailure { get; private set; }
+
     /// <summary>A cap on the file's size in pages (see PRAGMA max_page_count): how the tests fill the disk.</summary>
     internal void LimitPages(long pages)
     {
@@ -133,10 +136,11 @@ internal sealed partial class SqlitePrefs : IPrefs, IDisposable
         }
         catch (SqliteException e)
         {
+            LastFailure = WhyWriteFailed(e);
             if (!problemShown)
             {
                 problemShown = true;
-                ProblemReported?.Invoke($"Could not write the save file ({e.Message}); progress is kept in memory and saved when it works again.");
+                ProblemReported?.Invoke($"Progress cannot be saved right now: {LastFailure}. The game keeps it and tries again.");
             }
             return false;
         }
@@ -149,6 +153,17 @@ internal sealed partial class SqlitePrefs : IPrefs, IDisposable
         }
         return true;
     }
+
+    /// <summary>The cause of a failed write as a player reads it.</summary>
+    public static string WhyWriteFailed(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+        SQLitePCL.raw.SQLITE_READONLY => "the save file can no longer be written",
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds the save file",
+        SQLitePCL.raw.SQLITE_IOERR => "the disk reports an error",
+        SQLitePCL.raw.SQLITE_CANTOPEN => "the save file cannot be opened",
+        _ => e.Message,
+    };
 
     public void Dispose()
     {
