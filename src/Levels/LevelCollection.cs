@@ -40,11 +40,11 @@ public sealed class LevelCollection
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = InputFile.ReadAllText(path, BoxLevelFormat.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, $"cannot read the file ({e.Message})")]);
+            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, $"cannot read the file: {e.Message}")]);
         }
 
         return Parse(text, name, options);

@@ -21,12 +21,12 @@ public class LevelCollectionTests
         Assert.Equal([1, 8], c.Numbers);
         Assert.Equal(
         [
-            "level 2: not closed by walls (open at column 5)",
-            "level 3: 2 boxes but 1 target spots",
-            "level 4: door 'A' has no button 'a'",
-            "level 5: unknown character 'x' in column 4",
-            "level 6: has no solution",
-            "level 7: no solution found within the budget",
+            "level 2, line 8: not closed by walls (open at column 5)",
+            "level 3, line 12: 2 boxes but 1 target spots",
+            "level 4, line 18: door 'A' has no button 'a'",
+            "level 5, line 23: unknown character 'x' in column 4",
+            "level 6, line 27: has no solution",
+            "level 7, line 34: no solution found within the budget",
         ], c.Problems.Select(p => p.Message));
         Assert.Equal(23, c.Problems[3].Line); // the line with the stray character
     }
@@ -75,10 +75,10 @@ public class LevelCollectionTests
     {
         var missing = LevelCollection.Load(Path.Combine(Path.GetTempPath(), "no-such-collection-" + Guid.NewGuid() + ".txt"));
         Assert.Empty(missing.Levels);
-        Assert.StartsWith("level 0: cannot read the file", missing.Problems.Single().Message, StringComparison.Ordinal);
+        Assert.StartsWith("cannot read the file: there is no file", missing.Problems.Single().Message, StringComparison.Ordinal);
 
         var empty = LevelCollection.Parse("; only a title\n\n", "empty");
         Assert.Empty(empty.Levels);
-        Assert.Equal("level 0: no level in the file", empty.Problems.Single().Message);
+        Assert.Equal("no level in the file", empty.Problems.Single().Message);
     }
 }

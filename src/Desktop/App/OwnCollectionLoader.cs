@@ -19,7 +19,7 @@ internal static class OwnCollectionLoader
         var cache = cachePath is null ? null : LevelCheckCache.Load(cachePath);
         var collection = LevelCollection.Load(path, new LevelCheckOptions { Cache = cache });
         foreach (var problem in collection.Problems)
-            report.WriteLine($"tollo: {Path.GetFileName(path)}: {problem.Message}, skipped");
+            report.WriteLine($"tollo: {Path.GetFileName(path)}: {problem.Message}{(problem.Number > 0 ? ", skipped" : "")}");
         if (cache is { Changed: true } && cachePath is not null)
         {
             try
@@ -32,7 +32,8 @@ internal static class OwnCollectionLoader
             }
         }
         int? first = OwnLevels.Register(registry, collection);
-        if (first is null)
+        // A problem of the whole file has said all there is to say.
+        if (first is null && !collection.Problems.Any(p => p.Number == 0))
             report.WriteLine($"tollo: {Path.GetFileName(path)}: no playable level in this file");
         else
             report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready");

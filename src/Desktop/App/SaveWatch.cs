@@ -15,6 +15,7 @@ internal sealed class SaveWatch
     /// <summary>The exit code of a run that ends with progress not saved.</summary>
     public const int NotSavedExitCode = 1;
 
+    private readonly StoreOpenResult store;
     private readonly SqlitePrefs? prefs;
     private readonly TextWriter console;
     private double nextRetry;
@@ -23,6 +24,7 @@ internal sealed class SaveWatch
     public SaveWatch(StoreOpenResult store, Action<string> tell, TextWriter console)
     {
         this.console = console;
+        this.store = store;
         prefs = store.Prefs as SqlitePrefs;
         if (prefs is null)
             return;
@@ -51,6 +53,16 @@ internal sealed class SaveWatch
     /// <summary>The last try at exit; 0 when everything is saved, else one line naming what was lost and <see cref="NotSavedExitCode"/>.</summary>
     public int Finish()
     {
+        if (!store.IsPersistent)
+        {
+            // The player was told at the start; the end says it again, as the run's last word.
+            if (store.Prefs is Tollo.Engine.MemoryPrefs { Keys.Count: > 0 })
+            {
+                console.WriteLine("tollo: the progress of this run was not saved, because the save file could not be used (see above).");
+                return NotSavedExitCode;
+            }
+            return 0;
+        }
         if (prefs is null || prefs.TrySaveNow())
             return 0;
         var keys = prefs.UnsavedKeys.Where(k => !k.StartsWith(WindowSettings.KeyPrefix, StringComparison.Ordinal)).ToList();
