@@ -47,6 +47,10 @@ public sealed class LevelCollection
             return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, $"cannot read the file: {e.Message}")]);
         }
 
+        // A picture or an archive given by mistake would otherwise come out as a screenful of bad levels.
+        if (text.Contains('\0', StringComparison.Ordinal) || text.Contains('\uFFFD', StringComparison.Ordinal))
+            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, "this is not a text file of levels (it holds bytes that are not text)")]);
+
         return Parse(text, name, options);
     }
 

@@ -32,10 +32,8 @@ internal static class OwnCollectionLoader
             }
         }
         int? first = OwnLevels.Register(registry, collection);
-        // A problem of the whole file has said all there is to say.
-        if (first is null && !collection.Problems.Any(p => p.Number == 0))
-            report.WriteLine($"tollo: {Path.GetFileName(path)}: no playable level in this file");
-        else
+        // With no playable level, the lines above have said why, one each; the exit code says the run did not start.
+        if (first is not null)
             report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready");
         return first;
     }

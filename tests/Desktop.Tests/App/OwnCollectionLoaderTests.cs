@@ -55,7 +55,7 @@ public class OwnCollectionLoaderTests : IDisposable
         File.WriteAllText(file, "; nothing\n#####\n#@  \n#####\n");
         var report = new StringWriter();
         Assert.Null(OwnCollectionLoader.Load(file, null, new BuildRegistry(), report));
-        Assert.Contains("no playable level", report.ToString(), StringComparison.Ordinal);
+        Assert.Equal("tollo: broken.txt: level 1, line 3: not closed by walls (open at column 5), skipped", report.ToString().TrimEnd());
     }
 
     [Fact]
