@@ -18,6 +18,9 @@ public sealed class LevelCollection
         Problems = problems;
     }
 
+    /// <summary>The most levels one collection loads: each is checked before play, and all stay in memory.</summary>
+    public const int MaxLevels = 5_000;
+
     /// <summary>Stable id of the collection: a hash of the file's text, line endings aside, for keeping progress.</summary>
     public string Id { get; }
 
@@ -69,6 +72,13 @@ public sealed class LevelCollection
             problems.Add(new LevelProblem(0, lineCount, "no level in the file"));
         }
 
+        if (chunks.Count > MaxLevels)
+        {
+            problems.Add(new LevelProblem(0, chunks[MaxLevels].FirstLine,
+                $"holds {chunks.Count} levels; the first {MaxLevels} are loaded and the other {chunks.Count - MaxLevels} left out"));
+            chunks.RemoveRange(MaxLevels, chunks.Count - MaxLevels);
+        }
+
         foreach (LevelChunk chunk in chunks)
         {
             BoxLevel level;
@@ -106,10 +116,12 @@ public sealed class LevelCollection
             return known;
         }
 
-        var solverOptions = new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = TimeSpan.FromHours(1) };
+        var solverOptions = new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = options.TimeBudget };
         SolverResult r = new BoxSolver(solverOptions).Solve(level);
         var verdict = new LevelVerdict(r.Status, r.Pushes, options.NodeBudget);
-        options.Cache?.Add(level, verdict);
+        // A verdict cut short by the clock depends on the machine, so it is not kept for the next load.
+        if (r.Status != SolveStatus.LimitReached || r.Elapsed < options.TimeBudget)
+            options.Cache?.Add(level, verdict);
         return verdict;
     }
 }

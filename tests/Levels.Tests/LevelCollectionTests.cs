@@ -81,4 +81,30 @@ public class LevelCollectionTests
         Assert.Empty(empty.Levels);
         Assert.Equal("no level in the file", empty.Problems.Single().Message);
     }
+
+    [Fact]
+    public void A_collection_past_the_level_cap_loads_the_first_levels_and_says_how_many_were_left_out()
+    {
+        string text = string.Join("\n", Enumerable.Range(1, LevelCollection.MaxLevels + 3).Select(i => $"; {i}\n#####\n#@$.#\n#####\n"));
+
+        var c = LevelCollection.Parse(text, "many");
+
+        Assert.Equal(LevelCollection.MaxLevels, c.Levels.Count);
+        var problem = Assert.Single(c.Problems);
+        Assert.Equal($"holds {LevelCollection.MaxLevels + 3} levels; the first {LevelCollection.MaxLevels} are loaded and the other 3 left out", problem.Message);
+    }
+
+    [Fact]
+    public void A_pathological_level_is_checked_within_the_time_budget()
+    {
+        // A wide open room with many boxes: each expansion is slow, so the node budget alone would take minutes.
+        string vast = Fixture.Text("VastRoom.txt");
+        var budget = TimeSpan.FromSeconds(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var c = LevelCollection.Parse(vast, "vast", new LevelCheckOptions { TimeBudget = budget });
+
+        Assert.True(clock.Elapsed < budget * 4, $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.Equal("level 1, line 2: no solution found within the budget", Assert.Single(c.Problems).Message);
+    }
 }
