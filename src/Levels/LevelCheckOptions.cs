@@ -11,6 +11,9 @@ public sealed record LevelCheckOptions
     /// <remarks>A guard for huge or pathological levels, far above what a level within the node budget needs.</remarks>
     public TimeSpan TimeBudget { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The most time the checks of one whole collection may take; the levels not reached by then are left out.</summary>
+    public TimeSpan CollectionTimeBudget { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Earlier verdicts by level text, or null to solve every level afresh.</summary>
     public LevelCheckCache? Cache { get; init; }
 }

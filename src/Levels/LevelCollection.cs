@@ -79,8 +79,16 @@ public sealed class LevelCollection
             chunks.RemoveRange(MaxLevels, chunks.Count - MaxLevels);
         }
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (LevelChunk chunk in chunks)
         {
+            if (clock.Elapsed > options.CollectionTimeBudget)
+            {
+                problems.Add(new LevelProblem(0, chunk.FirstLine,
+                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {chunk.Number} to {chunks[^1].Number} were left out"));
+                break;
+            }
+
             BoxLevel level;
             try
             {

@@ -107,4 +107,17 @@ public class LevelCollectionTests
         Assert.True(clock.Elapsed < budget * 4, $"took {clock.Elapsed.TotalSeconds:0.0} s");
         Assert.Equal("level 1, line 2: no solution found within the budget", Assert.Single(c.Problems).Message);
     }
+
+    [Fact]
+    public void A_collection_whose_checks_outlast_their_budget_keeps_the_levels_checked_so_far()
+    {
+        string vast = Fixture.Text("VastRoom.txt");
+        string text = string.Join("\n\n", "; small\n#####\n#@$.#\n#####", vast, vast, vast);
+
+        var c = LevelCollection.Parse(text, "slow", new LevelCheckOptions { TimeBudget = TimeSpan.FromSeconds(0.3), CollectionTimeBudget = TimeSpan.FromSeconds(0.5) });
+
+        Assert.Equal(["small"], c.Levels.Select(l => l.Title));
+        Assert.Contains(c.Problems, p => p.Number == 0 && p.Message.Contains("were left out", StringComparison.Ordinal));
+        Assert.True(c.Problems.Count < 4, string.Join("; ", c.Problems.Select(p => p.Message)));
+    }
 }
