@@ -21,7 +21,16 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>Link schemes ("market") this system is to have no program for.</summary>
+    public HashSet<string> UnhandledSchemes { get; } = new(StringComparer.OrdinalIgnoreCase);
+
     public void Open(string url) => Opened.Add(url);
+
+    public bool CanOpen(string url)
+    {
+        int colon = url.IndexOf(':', StringComparison.Ordinal);
+        return colon <= 0 || !UnhandledSchemes.Contains(url[..colon]);
+    }
 }
 
 /// <summary>Records achievements and scores.</summary>

@@ -35,6 +35,7 @@ public static class ShownTexts
     public const string Back = "Back";
     public const string Close = "Close";
     public const string ComingSoon = "Coming soon";
+    public const string NotAvailableHere = "Not available on this computer";
 
     // Daily mission box.
     public const string DailyMission = "Daily mission";
@@ -155,7 +156,7 @@ public static class ShownTexts
             BoxPuzzle, EscapePuzzle, ColorMaze, ZigZag, Downhill,
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
             NotificationsOn, NotificationsOff, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
-            MoreGames, RateUs, Back, Close, ComingSoon, DailyMission, NewMissionIn, Completed,
+            MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
             TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,

@@ -45,7 +45,7 @@ public static class CoinPanelBuilder
         praise.bold = true;
 
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
-        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
+        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "", 96, Palette.Ink);
         reward.bold = true;
         UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
@@ -85,6 +85,7 @@ public static class CoinPanelBuilder
     private static AnimationClip CloseClip() =>
         new AnimationClip(CoinPanelClips.Close, CloseSeconds)
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
 
     private static GameObject CoinTemplate()
