@@ -37,7 +37,17 @@ public sealed class LevelCollection
     public IReadOnlyList<LevelProblem> Problems { get; }
 
     /// <summary>Reads and checks a collection file; an unreadable file gives no levels and one problem.</summary>
-    public static LevelCollection Load(string path, LevelCheckOptions? options = null)
+    public static LevelCollection Load(string path, LevelCheckOptions? options = null) => Read(path).Check(options);
+
+    /// <summary>Checks a collection given as text, under a name for its messages.</summary>
+    public static LevelCollection Parse(string text, string name, LevelCheckOptions? options = null) =>
+        ReadText(text, name).Check(options);
+
+    /// <summary>
+    /// The quick half of <see cref="Load"/>: reads the file and the form of every level, leaving the search for a
+    /// solution (the slow half, which may run on a worker) to <see cref="UncheckedCollection.Check"/>.
+    /// </summary>
+    public static UncheckedCollection Read(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
         string text;
@@ -47,24 +57,22 @@ public sealed class LevelCollection
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, $"cannot read the file: {e.Message}")]);
+            return UncheckedCollection.Refused(name, $"cannot read the file: {e.Message}");
         }
 
         // A picture or an archive given by mistake would otherwise come out as a screenful of bad levels.
         if (text.Contains('\0', StringComparison.Ordinal) || text.Contains('\uFFFD', StringComparison.Ordinal))
-            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, "this is not a text file of levels (it holds bytes that are not text)")]);
+            return UncheckedCollection.Refused(name, "this is not a text file of levels (it holds bytes that are not text)");
 
-        return Parse(text, name, options);
+        return ReadText(text, name);
     }
 
-    /// <summary>Checks a collection given as text, under a name for its messages.</summary>
-    public static LevelCollection Parse(string text, string name, LevelCheckOptions? options = null)
+    /// <summary>The quick half of <see cref="Parse"/>: the form of every level of the text.</summary>
+    public static UncheckedCollection ReadText(string text, string name)
     {
-        options ??= new LevelCheckOptions();
         string normalised = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         string id = LevelCheckCache.Hash(normalised)[..16];
-        var levels = new List<BoxLevel>();
-        var numbers = new List<int>();
+        var formed = new List<(int Number, int Line, BoxLevel Level)>();
         var problems = new List<LevelProblem>();
         List<LevelChunk> chunks = BoxLevelFormat.Split(normalised, out int lineCount);
         if (chunks.Count == 0)
@@ -79,41 +87,56 @@ public sealed class LevelCollection
             chunks.RemoveRange(MaxLevels, chunks.Count - MaxLevels);
         }
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (LevelChunk chunk in chunks)
         {
-            if (clock.Elapsed > options.CollectionTimeBudget)
-            {
-                problems.Add(new LevelProblem(0, chunk.FirstLine,
-                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {chunk.Number} to {chunks[^1].Number} were left out"));
-                break;
-            }
-
-            BoxLevel level;
             try
             {
-                level = chunk.Build(name);
+                formed.Add((chunk.Number, chunk.FirstLine, chunk.Build(name)));
             }
             catch (LevelFormatException e)
             {
                 problems.Add(new LevelProblem(chunk.Number, e.LineNumber, e.Problem));
-                continue;
+            }
+        }
+
+        return new UncheckedCollection(id, name, formed, problems);
+    }
+
+    /// <summary>Searches each well-formed level for a solution (see <see cref="UncheckedCollection.Check"/>).</summary>
+    internal static LevelCollection Check(UncheckedCollection read, LevelCheckOptions? options, Action<int>? progress)
+    {
+        options ??= new LevelCheckOptions();
+        var levels = new List<BoxLevel>();
+        var numbers = new List<int>();
+        var problems = new List<LevelProblem>(read.Problems);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < read.Formed.Count; i++)
+        {
+            var (number, line, level) = read.Formed[i];
+            if (clock.Elapsed > options.CollectionTimeBudget)
+            {
+                problems.Add(new LevelProblem(0, line,
+                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {number} to {read.Formed[^1].Number} were left out"));
+                break;
             }
 
             LevelVerdict verdict = Check(level, options);
+            progress?.Invoke(i + 1);
             if (verdict.Status == SolveStatus.Solved)
             {
                 levels.Add(level);
-                numbers.Add(chunk.Number);
+                numbers.Add(number);
                 continue;
             }
 
-            problems.Add(new LevelProblem(chunk.Number, chunk.FirstLine, verdict.Status == SolveStatus.Unsolvable
+            problems.Add(new LevelProblem(number, line, verdict.Status == SolveStatus.Unsolvable
                 ? "has no solution"
                 : "no solution found within the budget"));
         }
 
-        return new LevelCollection(id, name, levels, numbers, problems);
+        // File order, the problems of the whole file first.
+        var ordered = problems.OrderBy(p => p.Number == 0 ? 0 : 1).ThenBy(p => p.Number).ToList();
+        return new LevelCollection(read.Id, read.Name, levels, numbers, ordered);
     }
 
     private static LevelVerdict Check(BoxLevel level, LevelCheckOptions options)

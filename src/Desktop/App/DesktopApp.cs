@@ -102,8 +102,11 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         bool fixedTime = input.HasScript || options.Frames is not null;
         int frame = 0;
+        int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
         {
+            if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
+                break;
             HandleWindowKeys();
             UpdateFocus();
             UpdateScreenSize();
@@ -140,9 +143,32 @@ internal sealed class DesktopApp : IDisposable
         }
         runtime.NotifyQuit();
         int saved = saveWatch.Finish();
+        if (levelsRefused is int refused)
+            return refused;
         if (screenshotProblem is not null)
             Console.Error.WriteLine("tollo: " + screenshotProblem);
         return saved != 0 ? saved : screenshotProblem is not null ? ScreenshotFile.NotWrittenExitCode : 0;
+    }
+
+    /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
+    public OwnCollectionLoader? PendingLevels { get; set; }
+
+    // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
+    // well, the exit code when no level is playable.
+    private int? LevelsArrived(OwnCollectionLoader pending)
+    {
+        if (!pending.IsDone)
+        {
+            overlays!.ShowStatus(pending.ProgressLine);
+            return null;
+        }
+        PendingLevels = null;
+        overlays!.ShowStatus(null);
+        if (pending.Finish() is not int first)
+            return CommandLineParser.UsageError;
+        if (options.Scene is null)
+            SceneManager.LoadScene(first);
+        return null;
     }
 
     private bool screenshotThisFrame;

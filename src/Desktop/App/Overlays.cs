@@ -28,6 +28,11 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
 
     public void ShowAchievement(string id) => toasts.Enqueue(id);
 
+    /// <summary>A line shown at the foot of the window until it is replaced or cleared with null (a load in progress).</summary>
+    public void ShowStatus(string? line) => status = line;
+
+    private string? status;
+
     /// <summary>Shows a message about the saves for a few seconds, in place of any shown before.</summary>
     public void ShowStoreMessage(string message)
     {
@@ -52,6 +57,8 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
             if (now >= toastUntil)
                 toast = null;
         }
+        if (status is not null)
+            Banner(status, w, unit, h - 145 * unit, new EngineColor(0.3f, 0.3f, 0.4f, 0.85f));
         if (ads.Showing is not null)
             DrawBreak(w, h, unit);
     }
