@@ -56,7 +56,7 @@ internal sealed class SaveWatch
         if (!store.IsPersistent)
         {
             // The player was told at the start; the end says it again, as the run's last word.
-            if (store.Prefs is Tollo.Engine.MemoryPrefs { Keys.Count: > 0 })
+            if (store.Message is not null && store.Prefs is Tollo.Engine.MemoryPrefs { Keys.Count: > 0 })
             {
                 console.WriteLine("tollo: the progress of this run was not saved, because the save file could not be used (see above).");
                 return NotSavedExitCode;
