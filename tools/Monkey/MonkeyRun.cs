@@ -148,7 +148,7 @@ public sealed class MonkeyRun
         int coins = PersistentKeys.Coins.Read(prefs);
         if (coins < 0)
             return $"the coin balance is {coins}";
-        if (CoinChangeWithoutCause(prefs.TakeChangedInts()) is { } coinFault)
+        if (CoinChangeWithoutCause(prefs.TakeWrittenInts()) is { } coinFault)
             return coinFault;
         return SolvedWithABoxOffItsSpot();
     }
@@ -163,9 +163,10 @@ public sealed class MonkeyRun
             adRewardsSeen = AdManager.singleton.RewardsGranted;
         }
         var coins = changed.FirstOrDefault(c => c.Key == PersistentKeys.Coins.Name);
-        if (coins.Key is null)
+        if (coins.Key is null || coins.New == coins.Old)
             return null;
         int delta = coins.New - coins.Old;
+        // A level skipped again after an earlier solve is written completed once more: a write, not a change.
         bool levelDone = changed.Any(c => c.New == PersistentKeys.LevelCompleted && IsLevelKey(c.Key));
         bool skinBought = changed.Any(c => c.New == 1 && c.Old == 0 && !IsLevelKey(c.Key) && c.Key != PersistentKeys.IsMissionCompleted.Name);
         bool missionPaid = changed.Any(c => c.Key == PersistentKeys.IsMissionCompleted.Name && c.New == 1);

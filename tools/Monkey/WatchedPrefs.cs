@@ -2,7 +2,7 @@ using Tollo.Engine;
 
 namespace Tollo.Monkey;
 
-/// <summary>An in-memory store that remembers which keys changed since it was last asked, with their old values.</summary>
+/// <summary>An in-memory store that remembers which keys were written since it was last asked, with their old values.</summary>
 public sealed class WatchedPrefs : IPrefs
 {
     private readonly MemoryPrefs inner = new();
@@ -34,19 +34,14 @@ public sealed class WatchedPrefs : IPrefs
 
     public void WriteTogether(Action writes) => inner.WriteTogether(writes);
 
-    /// <summary>The integer keys whose value differs from the one they had at the last call, with that old value.</summary>
-    public List<(string Key, int Old, int New)> TakeChangedInts()
+    /// <summary>The integer keys written since the last call, with the value each had then and has now (maybe the same).</summary>
+    public List<(string Key, int Old, int New)> TakeWrittenInts()
     {
-        var changed = new List<(string, int, int)>();
+        var written = new List<(string, int, int)>();
         foreach (var (key, old) in before)
-        {
-            int was = old is int i ? i : 0;
-            int now = inner.GetInt(key);
-            if (was != now)
-                changed.Add((key, was, now));
-        }
+            written.Add((key, old is int i ? i : 0, inner.GetInt(key)));
         before.Clear();
-        return changed;
+        return written;
     }
 
     private void Remember(string key)
