@@ -95,16 +95,17 @@ public class LevelCollectionTests
     }
 
     [Fact]
-    public void A_pathological_level_is_checked_within_the_time_budget()
+    public void A_pathological_level_is_stopped_by_the_time_budget_long_before_its_node_budget()
     {
         // A wide open room with many boxes: each expansion is slow, so the node budget alone would take minutes.
-        string vast = Fixture.Text("VastRoom.txt");
-        var budget = TimeSpan.FromSeconds(1);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        BoxLevel vast = BoxLevelFormat.Parse(Fixture.Text("VastRoom.txt"), "vast")[0];
+        var options = new LevelCheckOptions { TimeBudget = TimeSpan.FromSeconds(0.5) };
 
-        var c = LevelCollection.Parse(vast, "vast", new LevelCheckOptions { TimeBudget = budget });
+        var solved = new BoxSolver(new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = options.TimeBudget }).Solve(vast);
+        var c = LevelCollection.Parse(Fixture.Text("VastRoom.txt"), "vast", options);
 
-        Assert.True(clock.Elapsed < budget * 4, $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.Equal(SolveStatus.LimitReached, solved.Status);
+        Assert.True(solved.NodesExpanded < options.NodeBudget / 10, $"{solved.NodesExpanded} positions: the clock did not stop the search");
         Assert.Equal("level 1, line 2: no solution found within the budget", Assert.Single(c.Problems).Message);
     }
 

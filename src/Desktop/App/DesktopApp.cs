@@ -43,7 +43,7 @@ internal sealed class DesktopApp : IDisposable
         windowSettings = new WindowSettings(prefs);
         var clock = new DesktopClock();
         ads = new RewardedBreak(options.TestAds);
-        notifications = new DesktopNotifications(clock);
+        notifications = DesktopReminders.Create(clock, options, store, message => Console.Error.WriteLine("tollo: " + message));
         gameServices = new LocalGameServices(prefs);
         var services = new ServiceSet
         {
@@ -78,6 +78,7 @@ internal sealed class DesktopApp : IDisposable
         if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
             return WindowCheck.FailedExitCode;
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+        GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         if (options.Fullscreen)
@@ -112,7 +113,6 @@ internal sealed class DesktopApp : IDisposable
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
             ads.Tick(Math.Clamp(real, 0f, 0.1f));
-            notifications.Tick();
             saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
             bool paused = !focused || ads.Showing is not null;
@@ -142,6 +142,7 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
+        notifications.HandOff();
         int saved = saveWatch.Finish();
         if (levelsRefused is int refused)
             return refused;
@@ -197,7 +198,7 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
     private void UpdateFocus()
     {
-        bool now = Raylib.IsWindowFocused();
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now)
             hadFocus = true;
         bool effective = now || !hadFocus;
@@ -221,6 +222,7 @@ internal sealed class DesktopApp : IDisposable
         scene?.Dispose();
         gpu?.Dispose();
         audio?.Dispose();
+        notifications.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

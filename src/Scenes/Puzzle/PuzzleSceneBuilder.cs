@@ -25,6 +25,9 @@ public static class PuzzleSceneBuilder
         PrepareCarrier(set, number);
         PrepareSound();
         PrepareLanguage();
+        // Started on its own, a level still reminds the player of the daily mission when it is left.
+        if (!Tollo.Game.Reminders.NotificationManager.singleton.IsLive())
+            new GameObject("NotificationManager").AddComponent<Tollo.Game.Reminders.NotificationManager>();
 
         var ground = new GameObject("GroundPieces");
         var boxes = new List<BoxController>();
@@ -99,7 +102,7 @@ public static class PuzzleSceneBuilder
     /// A level started on its own has no carrier from the menu: it gets one with a hero material. Either way the
     /// carrier names this scene's level, so progress is written under the level actually played.
     /// </summary>
-    private static void PrepareCarrier(string set, int number)
+    internal static SkinHolder PrepareCarrier(string set, int number)
     {
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton! : null;
         if (carrier is null)
@@ -109,9 +112,10 @@ public static class PuzzleSceneBuilder
         }
         carrier.levelName = set;
         carrier.levelNumber = number;
+        return carrier;
     }
 
-    private static void PrepareSound()
+    internal static void PrepareSound()
     {
         if (AudioManager.singleton.IsLive())
             return;
@@ -121,7 +125,7 @@ public static class PuzzleSceneBuilder
     }
 
     /// <summary>A level started on its own speaks the stored (or the device's) language, as it would after the menu.</summary>
-    private static void PrepareLanguage()
+    internal static void PrepareLanguage()
     {
         if (LanguageManager.instance is not null)
             return;
