@@ -30,6 +30,8 @@ internal static class Program
                 return Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
             case "raw":
                 return Report("raw", RunRaw(frames));
+            case "memory":
+                return MemorySession.Run(args.Length > 1 ? frames : 20_000);
             case "first-game":
                 Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
                 return 0;
