@@ -72,6 +72,7 @@ public sealed class BoxSolver
         {
             Status = SolveStatus.Solved,
             Solution = WalkPlanner.Spell(level, pushes),
+            PushList = pushes.Select(p => (p.From, (Direction)p.Direction)).ToArray(),
             PushOptimal = optimal,
             Pushes = pushes.Count,
             NodesExpanded = expanded,

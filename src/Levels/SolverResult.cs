@@ -12,6 +12,9 @@ public sealed record SolverResult
     /// <summary>Whether the solution has the fewest pushes possible.</summary>
     public bool PushOptimal { get; init; }
 
+    /// <summary>The solution's pushes in order, each the cell of the box pushed and the direction; empty unless solved.</summary>
+    public IReadOnlyList<(int Box, Direction Direction)> PushList { get; init; } = [];
+
     /// <summary>Pushes of the solution.</summary>
     public int Pushes { get; init; }
 

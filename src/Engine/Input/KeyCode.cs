@@ -24,4 +24,5 @@ public enum KeyCode
     RightShift,
     F11,
     LeftAlt,
+    H,
 }

@@ -54,6 +54,7 @@ public sealed partial class GameManager : IRewardedVideoGame
         if (SkipGuard())
             return;
         SoundEffects.Play("buttonClick");
+        hintBreakAsked = false;
         AdManager.ShowRewardedVideo();
     }
 
@@ -79,7 +80,7 @@ public sealed partial class GameManager : IRewardedVideoGame
     bool IRewardedVideoGame.GrantsVideoRewardFor(string levelName) =>
         LevelNames.IsClassic(levelName) || LevelNames.IsEscape(levelName);
 
-    IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : AdvanceSkippedLevel();
+    IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut || TakeBreakForHint() ? null : AdvanceSkippedLevel();
 
     private bool SkipGuard() =>
         InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);
