@@ -11,7 +11,10 @@ internal static class Program
     {
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
-        var (options, exitCode) = CommandLineParser.Parse(args, registry.Contains, Console.Out, Console.Error);
+        // A level of the player's own collection is registered only once the file is read, after the arguments.
+        bool withLevels = args.Contains("--levels");
+        var (options, exitCode) = CommandLineParser.Parse(args, s => registry.Contains(s) || (withLevels && OwnCollectionLoader.MayName(s)),
+            Console.Out, Console.Error);
         if (options is null)
             return exitCode;
         if (options.NotifyReminder)

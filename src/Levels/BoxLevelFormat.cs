@@ -56,6 +56,9 @@ public static class BoxLevelFormat
             foreignLine = foreignColumn = 0;
         }
 
+        // "Title:" lines stand after their grid in some files and before it in others: the first one decides.
+        bool? titlesFollow = null;
+        bool inComment = false;
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].TrimEnd();
@@ -63,6 +66,31 @@ public static class BoxLevelFormat
             {
                 Flush();
                 title = line[1..].Trim();
+                continue;
+            }
+
+            // A "Comment:" line with nothing after it opens a block of free text up to "Comment-End:" or a blank line.
+            if (inComment)
+            {
+                inComment = line.Trim().Length > 0 && MetaKey(line) is not ("comment-end" or "comment_end");
+                continue;
+            }
+
+            if (MetaKey(line) is { } k)
+            {
+                Flush();
+                inComment = k == "comment" && line.TrimEnd().EndsWith(':');
+                if (k != "title")
+                {
+                    continue;
+                }
+
+                titlesFollow ??= chunks.Count > 0;
+                string value = line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..].Trim();
+                if (titlesFollow == true && chunks.Count > 0)
+                    chunks[^1] = chunks[^1] with { Title = value };
+                else
+                    title = value;
                 continue;
             }
 
@@ -128,6 +156,27 @@ public static class BoxLevelFormat
         }
 
         return sb.ToString();
+    }
+
+    // A line of the form "Author: ..." says something about a level and is no grid row; its key comes back in lower case.
+    private static string? MetaKey(string line)
+    {
+        string t = line.TrimStart();
+        int colon = t.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || !char.IsAsciiLetter(t[0]))
+        {
+            return null;
+        }
+
+        for (int i = 1; i < colon; i++)
+        {
+            if (!char.IsAsciiLetter(t[i]) && t[i] is not ('-' or '_' or ' '))
+            {
+                return null;
+            }
+        }
+
+        return t[..colon].Trim().ToLowerInvariant();
     }
 
     private static int FirstForeign(string line)

@@ -48,7 +48,7 @@ public sealed class BoxSolver
             expanded += search.Expanded;
             generated += search.Generated;
             narrowed += search.Narrowed;
-            proven = exhausted && (weight <= 1 || room == null);
+            proven = exhausted && (weight <= 1 || room == null || search.DeadAtStart);
             optimal = pushes != null && weight <= 1;
             if (pushes != null || proven)
             {

@@ -46,6 +46,9 @@ internal sealed partial class PushSearch
 
     public long Expanded { get; private set; }
 
+    /// <summary>Whether the start itself was found dead: a proof whatever order the goal room imposes.</summary>
+    public bool DeadAtStart { get; private set; }
+
     public long Generated => nodes.Count;
 
     /// <summary>Positions whose pushes were narrowed to one corral.</summary>
@@ -60,6 +63,7 @@ internal sealed partial class PushSearch
         long h0 = Bound(child);
         if (h0 >= SolverBoard.Unreachable || start.Any(b => board.Dead[b]) || StartsFrozen(start))
         {
+            DeadAtStart = true;
             exhausted = true;
             return null;
         }

@@ -6,14 +6,26 @@ namespace Tollo.LevelTools;
 /// <summary>The three commands of the level tools.</summary>
 internal static class Commands
 {
+    /// <summary>The usage, asked for: on the standard output, and a success.</summary>
+    public static int Help()
+    {
+        Console.Out.WriteLine(UsageText);
+        return 0;
+    }
+
+    /// <summary>The usage after a mistake in the arguments: on the error stream, with the usage exit code.</summary>
     public static int Usage()
     {
-        Console.Error.WriteLine("""
+        Console.Error.WriteLine(UsageText);
+        return 64;
+    }
+
+    internal const string UsageText = """
             usage:
               LevelTools solve FILE [--level N] [--numbered] [solver options]
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools check FILE
-              LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
+              LevelTools generate [--family classic|escape] [--out-dir DIR] [--seed N] [--candidates N] [--threads N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
 
             solver options:
@@ -23,9 +35,9 @@ internal static class Commands
               --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
               --fast           search greedily from the start (no optimality proof)
               --no-fallback    keep the first search for the whole budget
-            """);
-        return 64;
-    }
+
+            A level that is malformed is reported with its number and line and skipped; the others are still solved.
+            """;
 
     public static int Solve(string[] argv)
     {
@@ -35,7 +47,7 @@ internal static class Commands
             return Usage();
         }
 
-        if (!TryRead(args.Positional[0], out IReadOnlyList<BoxLevel> levels))
+        if (!TryRead(args.Positional[0], out IReadOnlyList<BoxLevel?> levels))
         {
             return 2;
         }
@@ -50,7 +62,15 @@ internal static class Commands
                 continue;
             }
 
-            SolverResult r = new BoxSolver(options).Solve(levels[i]);
+            if (levels[i] is not { } level)
+            {
+                // Its problem was reported when the file was read; the line keeps the others' numbering.
+                failures++;
+                Console.WriteLine(args.Has("numbered") ? $"{i + 1} " : "");
+                continue;
+            }
+
+            SolverResult r = new BoxSolver(options).Solve(level);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {i + 1}: {r.Status}, {r.Pushes} pushes{(r.Status != SolveStatus.Solved ? "" : r.PushOptimal ? " (proven optimal)" : " (not proven optimal)")}, {r.Moves} moves, {r.NodesExpanded} nodes, {r.Elapsed.TotalSeconds:0.00} s"));
             if (r.Status != SolveStatus.Solved)
@@ -73,7 +93,7 @@ internal static class Commands
         }
 
         string path = args.Positional[0];
-        if (!TryRead(path, out IReadOnlyList<BoxLevel> levels))
+        if (!TryRead(path, out IReadOnlyList<BoxLevel?> levels))
         {
             return 2;
         }
@@ -89,7 +109,7 @@ internal static class Commands
         string name = Path.GetFileName(path);
         foreach ((int level, string problem) in problems)
         {
-            int line = level >= 1 && level <= levels.Count ? levels[level - 1].SourceLine : 0;
+            int line = level >= 1 && level <= levels.Count ? levels[level - 1]?.SourceLine ?? 0 : 0;
             Console.Error.WriteLine($"{name}: level {level}, line {line}: {problem}");
         }
 
@@ -121,23 +141,27 @@ internal static class Commands
         };
     }
 
-    public static bool TryRead(string path, out IReadOnlyList<BoxLevel> levels)
+    /// <summary>
+    /// Reads a collection level by level: each malformed one is reported once and left as null in its place, so the
+    /// others keep their numbers; false only when the file cannot be read or holds no well-formed level.
+    /// </summary>
+    public static bool TryRead(string path, out IReadOnlyList<BoxLevel?> levels)
     {
-        levels = [];
-        try
+        var read = LevelCollection.Read(path);
+        string name = Path.GetFileName(path);
+        foreach (LevelProblem problem in read.Problems)
         {
-            levels = BoxLevelFormat.ReadFile(path);
-            return true;
+            Console.Error.WriteLine($"{name}: {problem.Message}");
         }
-        catch (LevelFormatException e)
+
+        int count = read.Formed.Count == 0 ? 0 : read.Formed.Max(f => f.Number);
+        var all = new BoxLevel?[count];
+        foreach (var (number, _, level) in read.Formed)
         {
-            Console.Error.WriteLine(e.Message);
-            return false;
+            all[number - 1] = level;
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"{path}: {e.Message}");
-            return false;
-        }
+
+        levels = all;
+        return read.Formed.Count > 0;
     }
 }

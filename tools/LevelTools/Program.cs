@@ -2,6 +2,7 @@ using Tollo.LevelTools;
 
 return args.Length == 0 ? Commands.Usage() : args[0] switch
 {
+    "--help" or "-h" or "help" => Commands.Help(),
     "solve" => Commands.Solve(args[1..]),
     "bench" => Commands.Bench(args[1..]),
     "check" => Commands.Check(args[1..]),

@@ -109,6 +109,7 @@ internal sealed class DesktopApp : IDisposable
             if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
                 break;
             HandleWindowKeys();
+            HandleDroppedFile();
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
@@ -165,10 +166,28 @@ internal sealed class DesktopApp : IDisposable
         }
         PendingLevels = null;
         overlays!.ShowStatus(null);
-        if (pending.Finish() is not int first)
-            return CommandLineParser.UsageError;
-        if (options.Scene is null)
-            SceneManager.LoadScene(first);
+        bool dropped = pendingDropped;
+        pendingDropped = false;
+        if (pending.Finish() is null || Tollo.Game.Core.OwnCollection.Current is not { } collection)
+        {
+            // A dropped file with no playable level leaves the game as it was; on the command line it ends the run.
+            if (!dropped)
+                return CommandLineParser.UsageError;
+            overlays.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
+            return null;
+        }
+        // A start in the collection named on the command line wins; otherwise the first level not yet completed.
+        int start = Tollo.Scenes.Puzzle.OwnLevels.StartIndex(collection, prefs);
+        if (!dropped && options.Scene is { } s && OwnCollectionLoader.MayName(s))
+        {
+            if (runtime.registry.TryGet(s, out var named) || (int.TryParse(s, out int i) && runtime.registry.TryGet(i, out named)))
+                start = named.index;
+            else
+                Console.Error.WriteLine($"tollo: --scene: the collection has no level '{s}'; starting at its first open level");
+        }
+        else if (options.Scene is not null && !dropped)
+            return null;
+        SceneManager.LoadScene(start);
         return null;
     }
 
@@ -185,6 +204,26 @@ internal sealed class DesktopApp : IDisposable
         if (screenshotThisFrame)
             screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
+
+    // A file dropped onto the window opens as a collection, in place of any opened before; anything else says so.
+    private void HandleDroppedFile()
+    {
+        if (!Raylib.IsFileDropped())
+            return;
+        string[] files = Raylib.GetDroppedFiles();
+        if (files.Length == 0)
+            return;
+        var (loader, message) = DroppedCollection.Open(files[0], store.FilePath, runtime.registry, Console.Error);
+        if (message is not null)
+            overlays!.ShowStoreMessage(message);
+        else
+        {
+            PendingLevels = loader;
+            pendingDropped = true;
+        }
+    }
+
+    private bool pendingDropped;
 
     private void HandleWindowKeys()
     {

@@ -77,6 +77,7 @@ public sealed partial class MainMenuController
         SetLevels(classicEasyLevelsCompleted, allClassicEasyLevels, classicMediumLevelsCompleted, allClassicMediumLevels,
             classicHardLevelsCompleted, allClassicHardLevels, classicEasyButton, classicMediumButton, classicHardButton, classicProgressText);
         SetEscapeLevels();
+        SetOwnLevels();
 
         SetText(rushProgressText, PersistentKeys.HighscoreRush.Read(prefs));
         SetText(downhillProgressText, PersistentKeys.HighscoreDownhill.Read(prefs));

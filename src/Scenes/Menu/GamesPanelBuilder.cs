@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
+using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.Menu;
 using Tollo.Scenes.Backgrounds;
@@ -41,6 +42,9 @@ internal static class GamesPanelBuilder
             new("ColorMaze", ShownTexts.ColorMaze, BackgroundKind.ColorMaze, MenuArt.MazeEmblem, Palette.Rose, ShownTexts.Level,
                 () => menu.OpenPanel(MenuPanels.Fade(MenuPanels.Games, MenuPanels.ColorMaze)), l => menu.colorMazeProgressText = l),
         };
+        // A collection of the player's own gets a card of its own, last, under the file's name.
+        if (OwnCollection.Current is { } own)
+            games = [.. games, new("Own", own.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels, menu.OwnGameButton, l => menu.ownProgressText = l)];
 
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
