@@ -186,7 +186,12 @@ internal sealed class DesktopApp : IDisposable
                 Console.Error.WriteLine($"tollo: --scene: the collection has no level '{s}'; starting at its first open level");
         }
         else if (options.Scene is not null && !dropped)
+        {
+            // The menu was built before the collection was known: built again, it has the collection's card.
+            if (SceneManager.GetActiveScene().buildIndex == 0)
+                SceneManager.LoadScene(0);
             return null;
+        }
         SceneManager.LoadScene(start);
         return null;
     }

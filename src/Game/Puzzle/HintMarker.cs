@@ -30,14 +30,15 @@ public sealed class HintMarker
         // Four bars round the lid; the arrow is built along +x and the whole marker turned to the push.
         foreach (var (at, size) in new[]
                  {
-                     (new Vector3(0, 0, 0.5f), new Vector3(1.08f, 0.07f, 0.08f)),
-                     (new Vector3(0, 0, -0.5f), new Vector3(1.08f, 0.07f, 0.08f)),
-                     (new Vector3(0.5f, 0, 0), new Vector3(0.08f, 0.07f, 1.08f)),
-                     (new Vector3(-0.5f, 0, 0), new Vector3(0.08f, 0.07f, 1.08f)),
+                     (new Vector3(0, 0, 0.5f), new Vector3(1.12f, 0.1f, 0.12f)),
+                     (new Vector3(0, 0, -0.5f), new Vector3(1.12f, 0.1f, 0.12f)),
+                     (new Vector3(0.5f, 0, 0), new Vector3(0.12f, 0.1f, 1.12f)),
+                     (new Vector3(-0.5f, 0, 0), new Vector3(0.12f, 0.1f, 1.12f)),
                  })
             Piece(root, "Frame", Mesh.Cube, at, size, Quaternion.Identity, material);
-        Piece(root, "Shaft", Mesh.Cube, new Vector3(0.55f, 0.04f, 0), new Vector3(0.7f, 0.06f, 0.16f), Quaternion.Identity, material);
-        Piece(root, "Head", Mesh.Cone, new Vector3(1.05f, 0.04f, 0), new Vector3(0.42f, 0.36f, 0.1f),
+        // The cone stands along its own y; turned onto +x, its own x is the height and its z the width of the head.
+        Piece(root, "Shaft", Mesh.Cube, new Vector3(0.5f, 0.05f, 0), new Vector3(0.75f, 0.1f, 0.22f), Quaternion.Identity, material);
+        Piece(root, "Head", Mesh.Cone, new Vector3(1.05f, 0.05f, 0), new Vector3(0.12f, 0.45f, 0.6f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2), material);
         root.SetActive(false);
         return new HintMarker(root);

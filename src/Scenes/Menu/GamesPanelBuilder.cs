@@ -19,7 +19,7 @@ internal static class GamesPanelBuilder
     /// </summary>
     private const float WideWindow = 2 * SwipeGamesMenuController.CardWidth + 0.8f * 720 + 24;
 
-    private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind);
+    private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind, bool Translated = true);
 
     public static void Build(MenuKit kit)
     {
@@ -44,7 +44,7 @@ internal static class GamesPanelBuilder
         };
         // A collection of the player's own gets a card of its own, last, under the file's name.
         if (OwnCollection.Current is { } own)
-            games = [.. games, new("Own", own.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels, menu.OwnGameButton, l => menu.ownProgressText = l)];
+            games = [.. games, new("Own", own.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels, menu.OwnGameButton, l => menu.ownProgressText = l, Translated: false)];
 
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
@@ -91,7 +91,11 @@ internal static class GamesPanelBuilder
         disc.raycastTarget = false;
         MenuKit.Picture("Emblem", disc.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(200), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
 
-        kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
+        // A collection's own name is shown as the file has it, not looked up in the translation table.
+        if (game.Translated)
+            kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
+        else
+            MenuKit.Plain("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
         var pill = UiFactory.Panel("ProgressPill", card, MenuKit.Top, new Vector2(0, -800), new Vector2(420, 80), game.Accent with { a = 0.45f }, 40);
         pill.raycastTarget = false;
         var caption = kit.Text("Caption", pill.gameObject, MenuKit.Middle, new Vector2(-92, 0), new Vector2(210, 64), game.Caption, 36, Palette.SoftInk, bold: true);

@@ -103,7 +103,7 @@ internal static class LevelPanelsBuilder
             return;
         var column = MenuKit.Column(panel);
         MenuKit.LandscapeFrame(panel, column);
-        kit.Header(column, own.Title, menu.OwnBackButton);
+        kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
         var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
         MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
         menu.ownContent = Pages(kit, panel, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
