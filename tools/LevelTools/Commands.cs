@@ -24,6 +24,7 @@ internal static class Commands
             usage:
               LevelTools solve FILE [--level N] [--numbered] [solver options]
               LevelTools bench FILE... [--level N] [solver options]
+              LevelTools hints FILE              (times the hint from the start and halfway along the shipped solution)
               LevelTools check FILE
               LevelTools generate [--family classic|escape] [--out-dir DIR] [--seed N] [--candidates N] [--threads N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
