@@ -4,14 +4,16 @@ namespace Tollo.Levels;
 public static class HintFinder
 {
     /// <summary>
-    /// Limits of one hint: short enough that a player hardly waits, long enough for the shipped sets; a hint never
-    /// needs the proof of fewest pushes, so the search turns greedier after half of them.
+    /// Limits of one hint: short enough that a player hardly waits, long enough for the shipped sets. A hint never
+    /// needs the fewest pushes: the quick search's solution is taken, and the optimal search runs only when the quick
+    /// one can neither solve nor prove the position dead.
     /// </summary>
     public static readonly SolverOptions Options = new()
     {
         TimeLimit = TimeSpan.FromSeconds(4),
         NodeLimit = 2_000_000,
         MemoryLimit = 3_000_000,
+        StopAtFirstSolution = true,
     };
 
     /// <summary>
