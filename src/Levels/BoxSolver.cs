@@ -41,6 +41,7 @@ public sealed class BoxSolver
         long expanded = 0, generated = 0, narrowed = 0;
         bool proven = false, optimal = false;
         List<(int From, int Direction)>? pushes = null;
+        TimeSpan? first = null;
         foreach ((double weight, long nodes, TimeSpan time) in phases)
         {
             room ??= weight > 1 ? GoalRoom.Find(board) : null;
@@ -52,6 +53,7 @@ public sealed class BoxSolver
             bool dry = exhausted && (weight <= 1 || room == null || search.DeadAtStart);
             if (found != null)
             {
+                first ??= clock.Elapsed;
                 // A later, push-optimal solution replaces a quick one; a quick one stands when the optimal search fails.
                 pushes = found;
                 optimal = weight <= 1;
@@ -83,6 +85,7 @@ public sealed class BoxSolver
             PushList = pushes.Select(p => (p.From, (Direction)p.Direction)).ToArray(),
             PushOptimal = optimal,
             Pushes = pushes.Count,
+            FirstSolution = first ?? clock.Elapsed,
             NodesExpanded = expanded,
             NodesGenerated = generated,
             NodesNarrowed = narrowed,

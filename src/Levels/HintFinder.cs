@@ -12,7 +12,8 @@ public static class HintFinder
     {
         TimeLimit = TimeSpan.FromSeconds(4),
         NodeLimit = 2_000_000,
-        MemoryLimit = 3_000_000,
+        // About a hundred bytes a position: the worst hint stays near 150 MB, freed when it ends.
+        MemoryLimit = 1_500_000,
         StopAtFirstSolution = true,
     };
 

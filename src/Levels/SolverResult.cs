@@ -30,6 +30,9 @@ public sealed record SolverResult
     /// <summary>Positions whose pushes were narrowed to those into one closed-off area.</summary>
     public long NodesNarrowed { get; init; }
 
+    /// <summary>When the first solution was found (the quick one, before the search for the fewest pushes went on).</summary>
+    public TimeSpan FirstSolution { get; init; }
+
     /// <summary>Time taken.</summary>
     public TimeSpan Elapsed { get; init; }
 }

@@ -26,8 +26,8 @@ internal static class BenchCommand
 
             string name = Path.GetFileNameWithoutExtension(path);
             Console.WriteLine($"## {name}");
-            Console.WriteLine("| level | boxes | status | pushes | optimal | nodes | time s | score |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| level | boxes | status | pushes | optimal | nodes | time s | first solution s | score |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             var summary = new SetSummary(name);
             for (int i = 0; i < levels.Count; i++)
             {
@@ -38,7 +38,7 @@ internal static class BenchCommand
 
                 if (levels[i] is not { } level)
                 {
-                    Console.WriteLine($"| {i + 1} | - | malformed | - | - | - | - | - |");
+                    Console.WriteLine($"| {i + 1} | - | malformed | - | - | - | - | - | - |");
                     malformed++;
                     continue;
                 }
@@ -49,7 +49,7 @@ internal static class BenchCommand
                     : 0;
                 summary.Add(r, score);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {i + 1} | {level.Boxes.Count} | {r.Status} | {r.Pushes} | {(r.PushOptimal ? "yes" : "no")} | {r.NodesExpanded} | {r.Elapsed.TotalSeconds:0.000} | {score:0.0} |"));
+                    $"| {i + 1} | {level.Boxes.Count} | {r.Status} | {r.Pushes} | {(r.PushOptimal ? "yes" : "no")} | {r.NodesExpanded} | {r.Elapsed.TotalSeconds:0.000} | {(r.Status == SolveStatus.Solved ? r.FirstSolution.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) : "-")} | {score:0.0} |"));
             }
 
             Console.WriteLine();

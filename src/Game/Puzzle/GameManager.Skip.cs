@@ -70,9 +70,10 @@ public sealed partial class GameManager : IRewardedVideoGame
             return null;
         var carrier = SkinHolder.singleton;
         PersistentKeys.LevelKey(name, carrier.levelNumber).Write(Services.Prefs, PersistentKeys.LevelCompleted);
-        int next = LevelRoute.IndexOf(name, carrier.levelNumber + 1);
+        int nextNumber = NextNumber(name, carrier.levelNumber);
+        int next = LevelRoute.IndexOf(name, nextNumber);
         // After the last level of the last set the carrier's number goes to 0, and the skip leads home.
-        carrier.levelNumber = next == LevelRoute.Menu ? 0 : carrier.levelNumber + 1;
+        carrier.levelNumber = next == LevelRoute.Menu ? 0 : nextNumber;
         return FadeObjectsOut(next);
     }
 

@@ -183,4 +183,19 @@ public class OwnCollectionLoaderTests : IDisposable
         Assert.False(registry.TryGet(first.LevelName + "4", out _));
         Assert.Equal(2, registry.Count);
     }
+
+    [Fact]
+    public void A_skip_goes_past_the_levels_left_out_too()
+    {
+        var (registry, own) = LoadWithGaps();
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, GameManager.SkipPrice);
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs });
+        host.Boot();
+        host.Step();
+        host.LoadScene(OwnLevels.IndexOf(1));
+        Assert.True(host.StepUntil(() => GameManager.singleton?.isFadeCompleted == true, 3000), "the level drops in");
+        GameManager.singleton!.SkipLevelWithCoins();
+        Assert.True(host.StepUntil(() => host.ActiveScene.name == own.LevelName + "4", 2000), host.ActiveScene.name);
+    }
 }
