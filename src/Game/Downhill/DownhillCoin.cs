@@ -17,7 +17,7 @@ public sealed class DownhillCoin : Behaviour
     protected override void Update()
     {
         if (!taken)
-            transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinSpeed * Time.deltaTime * MathF.PI / 180f);
+            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinSpeed * Time.deltaTime * MathF.PI / 180f) * transform.localRotation;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -103,6 +103,15 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
             yield return CoinSpawner.InstantiateCoins(movingCoin, coinCounter, coinsPanel);
     }
 
+    /// <summary>Escape during play: the run is left for the menu at once, as a phone's back button would.</summary>
+    public void LeaveForMenu()
+    {
+        if (isFadingOut)
+            return;
+        DownhillSounds.Play("buttonClick");
+        StartCoroutine(FadeObjectsOut(0));
+    }
+
     public void PlayAgain() => Leave(DownhillClips.CloseCoinsPanel);
 
     public void GoToMenuButton() => Leave(DownhillClips.CloseCoinsPanelToMenu);

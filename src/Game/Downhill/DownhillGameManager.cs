@@ -55,6 +55,9 @@ public sealed partial class DownhillGameManager : Behaviour
 
     public TextLabel? coinCounterText;
 
+    /// <summary>The coins taken, as the coin panel shows them where they start their flight.</summary>
+    public TextLabel? coinCounterTextCoinPanel;
+
     public TextLabel? coinsLevelComplete;
 
     public TextLabel? scoreTextCoinPanel;
@@ -152,8 +155,11 @@ public sealed partial class DownhillGameManager : Behaviour
         set
         {
             coinCounter = value;
+            string text = "+" + value.ToString(CultureInfo.InvariantCulture);
             if (coinCounterText is not null)
-                coinCounterText.text = "+" + value.ToString(CultureInfo.InvariantCulture);
+                coinCounterText.text = text;
+            if (coinCounterTextCoinPanel is not null)
+                coinCounterTextCoinPanel.text = text;
         }
     }
 

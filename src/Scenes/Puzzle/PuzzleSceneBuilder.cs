@@ -96,7 +96,7 @@ public static class PuzzleSceneBuilder
     /// A level started on its own has no carrier from the menu: it gets one with a hero material, and the level it
     /// plays is this scene's.
     /// </summary>
-    private static void PrepareCarrier(string set, int number)
+    internal static void PrepareCarrier(string set, int number)
     {
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton! : null;
         if (carrier is null)
@@ -111,7 +111,7 @@ public static class PuzzleSceneBuilder
         }
     }
 
-    private static void PrepareSound()
+    internal static void PrepareSound()
     {
         if (AudioManager.singleton.IsLive())
             return;
@@ -121,7 +121,7 @@ public static class PuzzleSceneBuilder
     }
 
     /// <summary>A level started on its own speaks the stored (or the device's) language, as it would after the menu.</summary>
-    private static void PrepareLanguage()
+    internal static void PrepareLanguage()
     {
         if (LanguageManager.instance is not null)
             return;
