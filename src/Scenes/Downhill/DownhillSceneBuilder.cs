@@ -23,13 +23,15 @@ public static class DownhillSceneBuilder
     /// <summary>The camera looks at a point this many rows below the hopper, so the rows ahead are in view.</summary>
     public const float RowsAhead = 2.2f;
 
-    public static DownhillGameManager Build()
+    public static DownhillGameManager Build() => Build(DownhillChunks.Shipped);
+
+    /// <summary>Builds the scene on a chunk set of the caller's (the tests' small worlds).</summary>
+    public static DownhillGameManager Build(DownhillChunkSet set)
     {
         PuzzleSceneBuilder.PrepareCarrier(LevelNames.DownHill, 1);
         PuzzleSceneBuilder.PrepareSound();
         PuzzleSceneBuilder.PrepareLanguage();
 
-        var set = DownhillChunks.Shipped;
         var start = DownhillChunks.Template(set.Start, DownhillChunks.StartChunkName);
         AddHintSign(start);
         var followers = set.Followers.Select(t => DownhillChunks.Template(t, t.Name)).ToArray();
