@@ -23,6 +23,8 @@ public sealed partial class DownhillGameManager
     /// </summary>
     private IEnumerator FadeInForContinue()
     {
+        // Taps stay ignored until the hopper has landed and the interface is back.
+        isFadeInCompleted = false;
         var player = _DownHillPlayerController.IsAlive() ? _DownHillPlayerController : null;
         if (player is not null)
         {
