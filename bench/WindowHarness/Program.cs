@@ -26,6 +26,8 @@ internal static class Program
                 return Report("game", RunGame(frames, DemoIndex));
             case "menu":
                 return Report("menu", RunGame(frames, 0));
+            case "downhill":
+                return Report("downhill", RunDownhill(frames));
             case "raw":
                 return Report("raw", RunRaw(frames));
             case "first-game":
@@ -93,6 +95,22 @@ internal static class Program
 
     /// <summary>Build index of the demo scene: a few lit cubes, shadows, a label and a button.</summary>
     private const int DemoIndex = 9000;
+
+    /// <summary>
+    /// "Down Hill1" at 540 x 960 during a run: a key press every 21 frames, alternating sides, so the hopper keeps
+    /// hopping down the middle lanes while the rows behind crumble and the bad cubes walk.
+    /// </summary>
+    private static List<double> RunDownhill(int frames)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var keys = Enumerable.Range(0, frames / 21).Select(i =>
+            new InputEvent(200 + i * 21, InputEventKind.Key, 0, 0, 0, 0, i % 2 == 0 ? ScriptKey.Right : ScriptKey.Left, 0)).ToList();
+        var options = new CommandLineOptions { Frames = frames, Seed = 1, Size = (540, 960), ScriptEvents = keys };
+        using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
+        app.Run(152);
+        return app.FrameTimes;
+    }
 
     private static List<double> RunGame(int frames, int scene)
     {
