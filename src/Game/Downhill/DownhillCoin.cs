@@ -4,20 +4,32 @@ using Tollo.Engine;
 
 namespace Tollo.Game.Downhill;
 
-/// <summary>A coin on a cell: it turns slowly, and when the hopper touches it, it jumps up, shrinks and is gone.</summary>
+/// <summary>A coin on a cell: it bobs, and when the hopper touches it, it jumps up, shrinks and is gone.</summary>
 public sealed class DownhillCoin : Behaviour
 {
-    /// <summary>Degrees a second it turns about the vertical.</summary>
-    public float spinSpeed = 120f;
+    /// <summary>How far it bobs up and down, in world units.</summary>
+    public float bob = 0.08f;
 
     private bool taken;
+    private float restHeight;
+    private float phase;
 
     public bool Taken => taken;
 
+    protected override void Start()
+    {
+        restHeight = transform.localPosition.Y;
+        // Neighbouring coins bob out of step, from where they stand.
+        phase = (transform.position.X + transform.position.Z) * 0.7f;
+    }
+
+    /// <summary>It faces the view and bobs gently, so it always shows its round face.</summary>
     protected override void Update()
     {
-        if (!taken)
-            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinSpeed * Time.deltaTime * MathF.PI / 180f) * transform.localRotation;
+        if (taken)
+            return;
+        var p = transform.localPosition;
+        transform.localPosition = p with { Y = restHeight + bob * MathF.Sin(Time.time * 3f + phase) };
     }
 
     protected override void OnTriggerEnter(Collider other)

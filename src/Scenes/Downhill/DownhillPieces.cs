@@ -186,7 +186,7 @@ internal static class DownhillPieces
     private static void Coin(Transform cell)
     {
         var coin = Shape("Coin", cell, Mesh.Cylinder, new Vector3(0, S + 0.45f, 0), new Vector3(0.55f, 0.14f, 0.55f), Palette.Coin,
-            VectorMath.Euler(90f, 0f, 0f));
+            VectorMath.Euler(90f, 45f, 0f));
         coin.tag = DownhillTags.Coin;
         var c = coin.AddComponent<BoxCollider>();
         c.isTrigger = true;

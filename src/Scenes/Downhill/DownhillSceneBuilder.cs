@@ -4,6 +4,7 @@ using Tollo.Engine.Rendering;
 using Tollo.Game.Core;
 using Tollo.Game.Downhill;
 using Tollo.Game.Localization;
+using Tollo.Game.Rewards;
 using Tollo.Levels.Downhill;
 using Tollo.Scenes.Backgrounds;
 using Tollo.Scenes.Kit;
@@ -31,6 +32,7 @@ public static class DownhillSceneBuilder
         PuzzleSceneBuilder.PrepareCarrier(LevelNames.DownHill, 1);
         PuzzleSceneBuilder.PrepareSound();
         PuzzleSceneBuilder.PrepareLanguage();
+        PrepareAds();
 
         var start = DownhillChunks.Template(set.Start, DownhillChunks.StartChunkName);
         AddHintSign(start);
@@ -53,6 +55,13 @@ public static class DownhillSceneBuilder
         DownhillInterface.Build(manager);
         go.AddComponent<DownhillKeys>();
         return manager;
+    }
+
+    /// <summary>A run started on its own (no menu before it) still offers its video continue.</summary>
+    private static void PrepareAds()
+    {
+        if (!AdManager.singleton.IsLive())
+            new GameObject("AdManager").AddComponent<AdManager>();
     }
 
     private static Camera BuildCamera(Vector3 hopper)
