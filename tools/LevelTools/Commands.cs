@@ -16,6 +16,7 @@ internal static class Commands
               LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
               LevelTools downhill check FILE
               LevelTools downhill generate --out FILE [--seed N] [--per-idea N]
+              LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
 
             solver options:
               --time-limit S   seconds per level (default 60)

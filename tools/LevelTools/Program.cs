@@ -7,5 +7,6 @@ return args.Length == 0 ? Commands.Usage() : args[0] switch
     "check" => Commands.Check(args[1..]),
     "generate" => Commands.Generate(args[1..]),
     "downhill" => DownhillCommand.Run(args[1..]),
+    "colormaze" => ColorMazeCommands.Run(args[1..]),
     _ => Commands.Usage(),
 };

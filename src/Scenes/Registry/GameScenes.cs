@@ -38,6 +38,7 @@ public static class GameScenes
         registry.Register(Downhill.DownhillSceneBuilder.BuildIndex, LevelNames.DownHillScene, () => Downhill.DownhillSceneBuilder.Build());
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
         RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);
+        ColorMaze.ColorMazeScenes.Register(registry);
     }
 
     /// <summary>
