@@ -32,6 +32,40 @@ public static class DownhillChecker
         return good;
     }
 
+    /// <summary>
+    /// Rows a chunk's first hops cross before the chunk after it is laid: it is chosen when the crumbling edge reaches
+    /// the chunk's first row, which with rows going two behind the hopper is as it leaves the third row.
+    /// </summary>
+    public const int RowsBeforeNextIsKnown = 3;
+
+    /// <summary>
+    /// The way-down table of a chunk's first rows while the next chunk is not yet known: a cell of row
+    /// <see cref="RowsBeforeNextIsKnown"/> counts when it has a way down whichever template follows, and the rows above
+    /// lead to such cells. Null when no template may follow.
+    /// </summary>
+    public static bool[][]? WaysBeforeNextIsKnown(DownhillTemplate chunk, IEnumerable<DownhillTemplate> followers)
+    {
+        var tables = followers.Where(b => b != chunk).Distinct().Select(b => WaysDown([chunk, b])).ToList();
+        if (tables.Count == 0)
+            return null;
+        const int last = RowsBeforeNextIsKnown;
+        var good = new bool[last + 1][];
+        for (int r = last; r >= 0; r--)
+        {
+            int length = DownhillGeometry.RowLength(r);
+            good[r] = new bool[length];
+            for (int c = 0; c < length; c++)
+            {
+                if (r == last)
+                    good[r][c] = tables.All(t => t[r][c]);
+                else if (!DownhillCells.IsClosed(chunk[r, c]))
+                    good[r][c] = Leads(good, r, c, left: true) || Leads(good, r, c, left: false);
+            }
+        }
+
+        return good;
+    }
+
     /// <summary>Checks one template on its own and every template with every one that may follow it.</summary>
     public static IReadOnlyList<DownhillProblem> CheckSet(DownhillChunkSet set)
     {
@@ -51,6 +85,24 @@ public static class DownhillChecker
                     continue;
                 problems.AddRange(Check([a, b]));
             }
+
+            problems.AddRange(CheckBeforeNextIsKnown(a, set.Followers));
+        }
+
+        return problems;
+    }
+
+    /// <summary>The open first-row cells of a chunk without a way that holds for every template that may follow it.</summary>
+    public static IReadOnlyList<DownhillProblem> CheckBeforeNextIsKnown(DownhillTemplate chunk, IEnumerable<DownhillTemplate> followers)
+    {
+        var problems = new List<DownhillProblem>();
+        if (WaysBeforeNextIsKnown(chunk, followers) is not { } good)
+            return problems;
+        for (int c = 0; c < DownhillGeometry.RowLength(0); c++)
+        {
+            if (!DownhillCells.IsClosed(chunk[0, c]) && !good[0][c])
+                problems.Add(new DownhillProblem(chunk.Name, null, 1, chunk.Line, string.Create(CultureInfo.InvariantCulture,
+                    $"from column {c + 1} no first {RowsBeforeNextIsKnown} hops keep a way down for every template that may follow")));
         }
 
         return problems;

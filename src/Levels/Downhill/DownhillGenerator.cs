@@ -83,7 +83,9 @@ public sealed class DownhillGenerator
                 return false;
         }
 
-        return true;
+        // Adding a follower can only narrow what every chunk's first hops may count on, so all are checked again.
+        var followers = kept.Append(t).ToList();
+        return followers.All(a => DownhillChecker.CheckBeforeNextIsKnown(a, followers).Count == 0);
     }
 
     private static DownhillCell[][] Empty() =>

@@ -9,8 +9,8 @@ namespace Tollo.Game.Tests.Downhill;
 /// <summary>
 /// Plays a real run by the checker's plan: it knows which template each live chunk was made from, works out the
 /// way-down table of the chunk it is in and the one after it, and hops (at full pace, never waiting) to a cell that
-/// keeps a way down. Before the next chunk is laid it takes the hop that keeps a way into most of the templates that
-/// may follow. In a web it struggles free first.
+/// keeps a way down. Before the next chunk is laid it keeps to the first hops the checker proved good for every template
+/// that may follow. In a web it struggles free first.
 /// </summary>
 internal sealed class DownhillBot(HeadlessHost host, DownhillChunkSet set)
 {
@@ -90,15 +90,9 @@ internal sealed class DownhillBot(HeadlessHost host, DownhillChunkSet set)
         var here = chunks[chunk];
         if (chunk + 1 < chunks.Count)
             return DownhillChecker.NextHop(DownhillChecker.WaysDown([here, chunks[chunk + 1]]), row, column) ?? true;
-        int leftVotes = 0, rightVotes = 0;
-        foreach (var after in set.Followers.Where(t => t != here).Distinct())
-        {
-            var ways = DownhillChecker.WaysDown([here, after]);
-            leftVotes += Leads(ways, left: true) ? 1 : 0;
-            rightVotes += Leads(ways, left: false) ? 1 : 0;
-        }
-
-        return leftVotes >= rightVotes;
+        var early = DownhillChecker.WaysBeforeNextIsKnown(here, set.Followers);
+        Assert.True(early is not null && row < DownhillChecker.RowsBeforeNextIsKnown, $"the next chunk is still not laid in row {row + 1}");
+        return DownhillChecker.NextHop(early!, row, column) ?? true;
     }
 
     private bool Leads(bool[][] ways, bool left)

@@ -69,6 +69,21 @@ public class DownhillCheckerTests
     }
 
     [Fact]
+    public void The_first_hops_must_keep_a_way_for_every_template_that_may_follow_before_it_is_laid()
+    {
+        // The hopper enters in the middle; trees down the middle from row 4 split the chunk into a left and a right
+        // lane, so the choice is made by row 3, before the next chunk is laid. One follower opens only to the left,
+        // the other only to the right: each alone is fine, the two together are not.
+        var split = With("split", (0, "T T . T T"), (4, ". . T . ."), (6, ". . T . ."), (8, ". . T . ."));
+        var leftOnly = With("left only", (0, ". . T T T"));
+        var rightOnly = With("right only", (0, "T T T . ."));
+        Assert.Empty(DownhillChecker.CheckBeforeNextIsKnown(split, [leftOnly]));
+        Assert.Empty(DownhillChecker.CheckBeforeNextIsKnown(split, [rightOnly]));
+        Assert.NotEmpty(DownhillChecker.CheckBeforeNextIsKnown(split, [leftOnly, rightOnly]));
+        Assert.NotEmpty(DownhillChecker.CheckSet(new DownhillChunkSet(With("start"), [split, leftOnly, rightOnly])));
+    }
+
+    [Fact]
     public void The_continue_cell_of_every_row_must_have_a_way_down()
     {
         // Row 6's first plain ground (column 0) only leads into trees; a continue would put the hopper there.
