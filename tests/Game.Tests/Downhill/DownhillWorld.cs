@@ -43,6 +43,7 @@ internal sealed class DownhillWorld
         carrier.levelName = LevelNames.DownHill;
         carrier.levelNumber = 1;
         EngineObject.DontDestroyOnLoad(carrier.gameObject);
+        new GameObject("AdManager").AddComponent<Tollo.Game.Rewards.AdManager>();
         host.LoadScene(DownhillSceneBuilder.BuildIndex);
         var world = new DownhillWorld(host);
         Assert.True(host.StepUntil(() => world.Manager.isFadeInCompleted, 1500), "the run never finished its drop-in");

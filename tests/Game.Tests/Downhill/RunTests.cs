@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollo.Engine;
 using Tollo.Game.Continue;
+using Tollo.Game.Rewards;
 using Tollo.Game.Core;
 using Tollo.Game.Downhill;
 using Tollo.Levels.Downhill;
@@ -99,11 +100,13 @@ public sealed class RunTests
         var prefs = new MemoryPrefs();
         PersistentKeys.CurrentMission.Write(prefs, DailyMission.DownhillScore);
         var world = DownhillWorld.Start(prefs: prefs);
+        SkinHolder.singleton!.mission = new DailyMission { max = 40 };
         for (int s = 1; s <= 201; s++)
             world.Manager.Score = s;
         var services = world.Host.Services.GameServices;
         foreach (var (_, id) in DownhillGameManager.Milestones)
-            Assert.True(services.IsUnlocked(id), id);
+            Assert.Single(services.Unlocked, id);
+        Assert.Equal(201, PersistentKeys.DailyMissionCurrent.Read(prefs));
         Assert.Equal(1, PersistentKeys.SkinKey(PersistentKeys.CowSkin).Read(prefs));
         Assert.Equal("201", world.Manager.scoreText!.text);
     }
@@ -154,6 +157,62 @@ public sealed class RunTests
         world.Hop(right: true);
         Assert.Equal(cells - 5, chunk.childCount);
         Assert.Equal(7, world.Manager.Score);
+    }
+
+    [Theory]
+    [InlineData(DailyMission.DownhillWebs, 1)]
+    [InlineData(DailyMission.DownhillCoins, 2)]
+    [InlineData(DailyMission.DownhillScore, 3)]
+    public void The_daily_mission_counts_new_webs_coins_or_the_score(int mission, int expected)
+    {
+        var prefs = new MemoryPrefs();
+        PersistentKeys.CurrentMission.Write(prefs, mission);
+        var world = DownhillWorld.Start(prefs: prefs, startRows: [(1, " . . W ."), (2, ". . . C ."), (3, " . . C .")]);
+        SkinHolder.singleton!.mission = new DailyMission { max = 5 };
+        world.Hop(right: true);
+        for (int tap = 0; tap < 3; tap++)
+            world.Hop(right: true);
+        world.Hop(right: true);
+        world.Hop(right: false);
+        world.Host.Step(20);
+        Assert.Equal(expected, SkinHolder.singleton.mission.Current);
+    }
+
+    [Fact]
+    public void The_coins_taken_fly_into_the_balance_when_the_coin_panel_opens_and_a_run_without_coins_sends_none()
+    {
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, 10);
+        var world = DownhillWorld.Start(prefs: prefs, startRows: [(1, " . . C ."), (2, ". . . C .")]);
+        world.Hop(right: true);
+        world.Hop(right: true);
+        Assert.Equal(2, world.Manager.CoinCounter);
+        world.Manager.OpenCoinPanel();
+        Assert.True(world.Host.StepUntil(() => PersistentKeys.Coins.Read(prefs) == 12, 400), "the run's coins did not reach the balance");
+        world.Host.Step(120);
+        Assert.Equal(12, PersistentKeys.Coins.Read(prefs));
+        Assert.Equal("12", world.Manager.coinsLevelComplete!.text);
+
+        var none = DownhillWorld.Start();
+        none.Manager.OpenCoinPanel();
+        none.Host.Step(120);
+        Assert.Empty(EngineObject.FindObjectsOfType<Tollo.Game.Core.Coins.MovingCoin>());
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_continues_the_run_and_counts_on_the_offer()
+    {
+        var world = DownhillWorld.Start(startRows: (4, ". . . . ."));
+        for (int hop = 0; hop < 5; hop++)
+            world.Hop(right: false);
+        Assert.True(world.Lost);
+        Assert.True(world.Host.StepUntil(() => world.OfferShown, 400), "no continue offer");
+        EngineObject.FindObjectOfType<ProgressBar>()!.ContinueWithVideo();
+        world.Host.Step();
+        Assert.True(world.Host.StepUntil(() => !world.Lost, 600), "the video did not continue the run");
+        Assert.Equal(1, world.Manager.ContinueVideosWatched);
+        Assert.Equal("1/3", world.Manager.numberOfContinueVideosWatched!.text);
+        Assert.Equal(4, world.Manager.Score);
     }
 
     [Fact]
