@@ -21,7 +21,7 @@ internal static class DownhillLook
     public static readonly Color Silk = Color.FromBytes(0xFA, 0xFA, 0xFF);
     public static readonly Color EarthClod = Color.FromBytes(0xB0, 0x7A, 0x4E);
     public static readonly Color Crack = Color.FromBytes(0x5A, 0x3A, 0x26);
-    public static readonly Color Steel = Color.FromBytes(0xC8, 0xD0, 0xDC);
+    public static readonly Color Steel = Color.FromBytes(0x9E, 0xA8, 0xBA);
     public static readonly Color Hole = Color.FromBytes(0x4A, 0x44, 0x5E);
     public static readonly Color PrintInk = Color.FromBytes(0x7C, 0x5A, 0x9E);
     public static readonly Color BadBody = Color.FromBytes(0x6A, 0x4C, 0x93);

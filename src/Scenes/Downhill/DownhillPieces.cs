@@ -160,7 +160,7 @@ internal static class DownhillPieces
     private static (float, float)[] Wobble(float length, float amplitude, int steps) =>
         Enumerable.Range(0, steps + 1).Select(i => (length * i / steps, i == steps ? 0f : amplitude * (i % 2 == 0 ? 1 : -1) * (0.4f + 0.6f * i / steps))).ToArray();
 
-    private static readonly (float x, float z)[] SpikeSpots = [(-0.22f, -0.22f), (0.22f, -0.22f), (-0.22f, 0.22f), (0.22f, 0.22f)];
+    private static readonly (float x, float z)[] SpikeSpots = [(-0.24f, -0.24f), (0.24f, -0.24f), (-0.24f, 0.24f), (0.24f, 0.24f)];
 
     /// <summary>
     /// Four steel cones that rise out of their holes and sink back once a second, after a delay of one or two
@@ -174,7 +174,7 @@ internal static class DownhillPieces
         spike.transform.localPosition = new Vector3(0, down, 0);
         Volume(spike, 0.6f, S + 0.05f, S + 0.6f);
         foreach (var (x, z) in SpikeSpots)
-            Shape("Cone", spike.transform, Mesh.Cone, new Vector3(x, S + 0.3f, z), new Vector3(0.22f, 0.6f, 0.22f), Steel);
+            Shape("Cone", spike.transform, Mesh.Cone, new Vector3(x, S + 0.32f, z), new Vector3(0.32f, 0.64f, 0.32f), Steel);
         var cycle = spike.AddComponent<Animation>();
         float c = DownhillPace.SpikeCycleSeconds;
         cycle.AddClip(new AnimationClip("SpikeCycle", c, loop: true)
