@@ -43,7 +43,9 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
     {
         if (continueCoinText is not null)
             continueCoinText.text = "<sprite=0> " + Coins.ToString(CultureInfo.InvariantCulture);
-        if (gameUIAnimation is null || gameUIAnimation.isPlaying || offerShown || isFadingOut)
+        // A loss reported twice (a sinking row under a cube already lost) or after the run has ended opens nothing.
+        bool runEnded = isFadingOut || (coinsPanel.IsAlive() && coinsPanel!.activeSelf);
+        if (gameUIAnimation is null || gameUIAnimation.isPlaying || offerShown || runEnded)
             return;
         offerShown = gameUIAnimation.Play(ContinueOffer.OpenClip);
     }

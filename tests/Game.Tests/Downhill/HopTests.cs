@@ -147,6 +147,14 @@ public sealed class HopTests
         world.Host.Step(60);
         world.Host.ReleaseKey(KeyCode.RightArrow);
         Assert.Equal(3, world.Manager.Score);
+
+        // A mouse button held on the left half is a finger held there.
+        var left = new Vector2(Screen.width * 0.2f, 300);
+        world.Host.PointerDown(left);
+        for (int frame = 1; frame < 60; frame++)
+            world.Host.PointerMove(left);
+        world.Host.PointerUp(left);
+        Assert.Equal(6, world.Manager.Score);
     }
 
     [Fact]
