@@ -5,6 +5,7 @@ using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Transitions;
 using Tollo.Game.Localization;
+using Tollo.Game.Menu.Skins;
 
 namespace Tollo.Game.Downhill;
 
@@ -128,8 +129,8 @@ public sealed partial class DownhillGameManager : Behaviour
             {
                 if (value != at)
                     continue;
-                if (at == 200)
-                    PersistentKeys.SkinKey(PersistentKeys.CowSkin).Write(Services.Prefs, 1);
+                if (at == SkinUnlocks.CowDownhillScore)
+                    SkinUnlocks.DownhillScoreReached(value);
                 Services.GameServices.UnlockAchievement(achievement);
             }
         }
