@@ -183,9 +183,14 @@ internal static class DownhillPieces
         spike.AddComponent<SpikeController>();
     }
 
+    /// <summary>
+    /// A coin held by a spot that stays when the coin is taken, so the cell keeps its three parts and a continue never
+    /// lands on a cell the checker did not count as plain ground.
+    /// </summary>
     private static void Coin(Transform cell)
     {
-        var coin = Shape("Coin", cell, Mesh.Cylinder, new Vector3(0, S + 0.45f, 0), new Vector3(0.55f, 0.14f, 0.55f), Palette.Coin,
+        var spot = Child("CoinSpot", cell);
+        var coin = Shape("Coin", spot.transform, Mesh.Cylinder, new Vector3(0, S + 0.45f, 0), new Vector3(0.55f, 0.14f, 0.55f), Palette.Coin,
             VectorMath.Euler(90f, 45f, 0f));
         coin.tag = DownhillTags.Coin;
         var c = coin.AddComponent<BoxCollider>();
