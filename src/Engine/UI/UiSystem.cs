@@ -58,7 +58,7 @@ public sealed class UiSystem
         LayoutAll();
         var canvasPos = Canvas.ScreenToCanvas(raw.pointerPosition);
         // Walking every canvas costs more than the rest of a quiet frame: look only when the pointer does something.
-        bool pointerActive = raw.pointerDown || raw.pointerHeld || raw.pointerUp || raw.scrollDelta != 0 || raw.pointerPosition != lastPointer;
+        bool pointerActive = raw.pointerDown || raw.pointerHeld || raw.pointerUp || raw.secondaryDown || raw.scrollDelta != 0 || raw.pointerPosition != lastPointer;
         lastPointer = raw.pointerPosition;
         var hit = pointerActive ? HitTest(canvasPos) : null;
         if (pointerActive)
@@ -110,6 +110,13 @@ public sealed class UiSystem
         if (raw.pointerDown)
             SetFocus(null);
         raw = Navigate(raw);
+
+        if (raw.secondaryDown && (hit is not null || captured))
+        {
+            // A secondary click on the interface (or while it holds the primary press) is not the game's either.
+            raw = raw.Clone();
+            raw.secondaryDown = false;
+        }
 
         bool hideFromGame = captured;
         if (raw.pointerUp && captured)

@@ -29,6 +29,9 @@ public sealed class ProgressBar : Behaviour
     /// <summary>The rewarded-video choice; disabled once the run has used its videos.</summary>
     public Button? videoButton;
 
+    /// <summary>The coin choice; shown greyed out while the balance is short of the price.</summary>
+    public Button? coinButton;
+
     /// <summary>Shows "-" followed by the price.</summary>
     public TextLabel? coinCost;
 
@@ -62,6 +65,8 @@ public sealed class ProgressBar : Behaviour
         increaseAmount = 0.01f;
         if (coinCost is not null)
             coinCost.text = "-" + cost.ToString(CultureInfo.InvariantCulture);
+        if (coinButton is not null)
+            coinButton.interactable = ContinueOffer.GameOfLevel() is not { } payer || payer.Coins >= cost;
         StartCoroutine(ProgressBarAnimation());
     }
 

@@ -38,9 +38,10 @@ public static class ContinuePanelBuilder
         // The shade takes the pointer, so a click beside the card is not a tap of the game.
         panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.45f);
 
-        var badge = UiFactory.Panel("BalanceBadge", panel, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(340, 110), Palette.Butter, radius: 55);
+        // Where the runners show the balance during play, so the figure stays in one place on screen.
+        var badge = UiFactory.Panel("BalanceBadge", panel, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(300, 104), Palette.Butter, radius: 52);
         badge.shadow = 10;
-        var balance = UiFactory.Label("ContinueCoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(310, 96), "<sprite=0> 0", 56, Palette.Ink);
+        var balance = UiFactory.Label("ContinueCoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(270, 90), "<sprite=0> 0", 52, Palette.Ink);
         balance.bold = true;
 
         var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -20), new Vector2(860, 1000), Palette.Sky, radius: 64);
@@ -77,6 +78,7 @@ public static class ContinuePanelBuilder
 
         var offer = panel.AddComponent<ProgressBar>();
         offer.videoButton = videoButton;
+        offer.coinButton = coinButton;
         offer.coinCost = cost;
         offer.progressBar = bar;
         offer.timeText = time;
