@@ -36,6 +36,8 @@ internal static class DownhillInterface
         group.blocksRaycasts = false;
         var score = UiFactory.Label("Score", game, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 200), "0", 170, Palette.Ink);
         score.bold = true;
+        // A wide window shows fewer rows, so the hint sign above the hopper stands high: the score moves to the corner.
+        score.gameObject.AddComponent<LandscapePlacement>().At(new Vector2(0f, 1f), new Vector2(230, -130), new Vector2(400, 200));
         var coinBox = UiFactory.Panel("CoinBox", game, new Vector2(1f, 1f), new Vector2(-170, -120), new Vector2(250, 100), new Color(1, 1, 1, 0.75f), radius: 50);
         Coin(coinBox.gameObject, new Vector2(-70, 0), 64);
         var runCoins = UiFactory.Label("CoinCounter", coinBox.gameObject, Middle, new Vector2(30, 0), new Vector2(150, 90), "+0", 56, Palette.Ink);
