@@ -121,6 +121,7 @@ internal static class DownhillPieces
         shake.startSize = 0.06f;
         shake.colors = [Silk];
         shake.transform.localPosition = new Vector3(0, S + 0.1f, 0);
+        web.AddComponent<WebGrip>();
         var threads = Child("Threads", web.transform, DownhillTags.Web);
         threads.transform.SetParent(web.transform, false);
         Volume(threads, 0.7f, 0f - 0.1f, 0.45f);

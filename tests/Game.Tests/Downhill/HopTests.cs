@@ -49,6 +49,10 @@ public sealed class HopTests
         world.Hop(right: true);
         Assert.True(world.Player.isOnSpiderWeb);
         var caught = world.Player.Root.position;
+        // The threads cling to the cube's top while it is caught, where the cube no longer hides them.
+        var threads = world.Player.lastSpiderWeb!.transform.GetChild(0);
+        world.Host.Step(15);
+        Assert.True(threads.position.Y > world.Player.transform.position.Y + 0.4f, $"threads at {threads.position.Y}, cube at {world.Player.transform.position.Y}");
         for (int tap = 1; tap <= 3; tap++)
         {
             Assert.True(world.Player.isOnSpiderWeb, $"freed before tap {tap}");
@@ -58,6 +62,8 @@ public sealed class HopTests
 
         Assert.False(world.Player.isOnSpiderWeb);
         Assert.Equal(3, world.Host.Audio.Played.Count(s => s == "playerJumpSpiderweb"));
+        world.Host.Step(15);
+        Assert.Equal(0f, threads.localPosition.Y);
         world.Hop(right: true);
         Assert.Equal(2, world.Manager.Score);
         Assert.False(world.Player.isOnSpiderWeb);
