@@ -103,10 +103,10 @@ internal static class DownhillInterface
         menu.AddListener(manager.GoToMenuButton);
 
         manager.coinsPanel = panel;
-        manager.movingCoin = CoinTemplate();
-        manager.route1 = Route("Route1", from, to, new Vector2(-480, 250), new Vector2(-380, 700));
-        manager.route2 = Route("Route2", from, to, new Vector2(460, 120), new Vector2(380, 660));
-        manager.route3 = Route("Route3", from, to, new Vector2(-150, 420), new Vector2(200, 400));
+        manager.movingCoin = FlyingCoins.Template();
+        manager.route1 = FlyingCoins.Route("Route1", from, to, new Vector2(-480, 250), new Vector2(-380, 700));
+        manager.route2 = FlyingCoins.Route("Route2", from, to, new Vector2(460, 120), new Vector2(380, 660));
+        manager.route3 = FlyingCoins.Route("Route3", from, to, new Vector2(-150, 420), new Vector2(200, 400));
         panel.SetActive(false);
     }
 
@@ -137,30 +137,4 @@ internal static class DownhillInterface
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .SetCurve("GameUI", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, handOver);
-
-    private static GameObject CoinTemplate()
-    {
-        var coin = GameObject.CreateTemplate("MovingCoin");
-        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var image = coin.AddComponent<Image>();
-        image.color = Palette.Coin;
-        image.ellipse = true;
-        image.outline = 5;
-        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        image.raycastTarget = false;
-        coin.AddComponent<MovingCoin>();
-        return coin;
-    }
-
-    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2) =>
-    [
-        Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to),
-    ];
-
-    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, false);
-        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
-    }
 }
