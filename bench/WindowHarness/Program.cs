@@ -29,7 +29,7 @@ internal static class Program
             case "zigzag":
                 return Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
             case "downhill":
-                return Report("downhill", RunGame(frames, DownhillIndex, DownhillRunScript(frames)));
+                return Report("downhill", RunGame(frames, DownhillIndex, DownhillRunScript.Make(frames, seed: 1)));
             case "raw":
                 return Report("raw", RunRaw(frames));
             case "memory":
@@ -141,14 +141,6 @@ internal static class Program
 
     /// <summary>Build index of "Down Hill1".</summary>
     private const int DownhillIndex = 152;
-
-    /// <summary>
-    /// A Downhill run's keys: a press every 21 frames, alternating sides, so the hopper keeps hopping down the middle
-    /// lanes while the rows behind crumble and the bad cubes walk.
-    /// </summary>
-    private static List<InputEvent> DownhillRunScript(int frames) =>
-        Enumerable.Range(0, frames / 21).Select(i =>
-            new InputEvent(200 + i * 21, InputEventKind.Key, 0, 0, 0, 0, i % 2 == 0 ? ScriptKey.Right : ScriptKey.Left, 0)).ToList();
 
     private static List<double> RunGame(int frames, int scene, IReadOnlyList<InputEvent>? script = null)
     {

@@ -126,7 +126,7 @@ public static class DownhillChunkFile
     }
 
     private static void Fail(string fileName, int number, int line, string problem) =>
-        throw new LevelFormatException(fileName, number, line, problem);
+        throw new LevelFormatException(fileName, number, line, problem, "template");
 }
 
 /// <summary>The start chunk and the templates that follow it.</summary>

@@ -38,5 +38,6 @@ public class DownhillChunkFileTests
         var e = Assert.Throws<LevelFormatException>(() => DownhillChunkFile.Parse(text, "bad.txt"));
         Assert.Equal("bad.txt", e.FileName);
         Assert.True(line == e.LineNumber, $"{what}: {e.Message}");
+        Assert.StartsWith("bad.txt: template ", e.Message, StringComparison.Ordinal);
     }
 }
