@@ -125,17 +125,7 @@ internal static class DownhillPieces
         var threads = Child("Threads", web.transform, DownhillTags.Web);
         threads.transform.SetParent(web.transform, false);
         Volume(threads, 0.7f, 0f - 0.1f, 0.45f);
-        for (int k = 0; k < 4; k++)
-            Shape("Spoke", threads.transform, Mesh.Cube, Vector3.Zero, new Vector3(1.05f, 0.03f, 0.04f), Silk, Yaw(45f * k));
-        foreach (float radius in new[] { 0.22f, 0.4f })
-        {
-            for (int k = 0; k < 8; k++)
-            {
-                float angle = (k + 0.5f) * MathF.PI / 4f;
-                var at = new Vector3(MathF.Cos(angle) * radius, 0.01f, MathF.Sin(angle) * radius);
-                Shape("Ring", threads.transform, Mesh.Cube, at, new Vector3(0.035f, 0.03f, radius * 0.78f), Silk, Yaw(-angle * 180f / MathF.PI));
-            }
-        }
+        Shape("Silk", threads.transform, WebMesh.Shared, Vector3.Zero, Vector3.One, Silk);
     }
 
     /// <summary>
