@@ -27,7 +27,11 @@ internal static class Program
             case "menu":
                 return Report("menu", RunGame(frames, 0));
             case "zigzag":
-                return Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
+                Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
+                return ReportRun();
+            case "zigzag-script":
+                return PrintScript(frames, args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : frames,
+                    args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
             case "raw":
                 return Report("raw", RunRaw(frames));
             case "first-game":
@@ -62,6 +66,8 @@ internal static class Program
             {
                 var parts = line.Trim().Split(' ');
                 // Raylib writes its own warnings to standard output; only our result lines count.
+                if (parts[0] == "zigzag-run")
+                    results[parts[0]] = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "first-game" or "first-bare"))
                     continue;
                 var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
@@ -77,7 +83,8 @@ internal static class Program
         var menu = results.GetValueOrDefault("menu") ?? [0, 0];
         Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
         var zigzag = results.GetValueOrDefault("zigzag") ?? [0, 0];
-        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms");
+        var run = results.GetValueOrDefault("zigzag-run") ?? [0, 0, 0];
+        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms (score {run[0]:F0}, speed {run[1]:F2}, fell: {run[2] != 0})");
         var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
         var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
         Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
@@ -107,10 +114,11 @@ internal static class Program
     /// The taps of a ZigZag run as an input script: a bot plays the same seed headlessly frame by frame, taps to start
     /// and taps at every turn, so the window replays a real run (the speed climbing towards its top) without falling.
     /// </summary>
-    private static List<InputEvent> ZigZagRunScript(int frames)
+    private static List<InputEvent> ZigZagRunScript(int frames, int lastTapFrame = int.MaxValue, int seed = 1, Action<int, bool, string>? note = null)
     {
+        bool fell = false, offered = false;
         BuildRegistry.EnsureGameScenesLoaded();
-        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = 1 });
+        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = seed });
         host.Runtime.Activate();
         host.Runtime.Boot(ZigZagIndex);
         var events = new List<InputEvent>();
@@ -118,19 +126,51 @@ internal static class Program
         {
             var manager = Tollo.Game.ZigZag.RushGameManager.singleton!;
             var cube = manager._RushPlayerController!;
-            bool tap = !cube.gameStarted
+            bool tap = frame <= lastTapFrame && (!cube.gameStarted
                 ? manager.isFadeInCompleted
-                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft;
+                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft);
             var input = new InputState();
             if (tap)
             {
                 events.Add(new InputEvent(frame, InputEventKind.Key, 0, 0, 0, 0, ScriptKey.Space, 0));
                 input.keysDown.Add(KeyCode.Space);
                 input.keysHeld.Add(KeyCode.Space);
+                note?.Invoke(frame, true, $"score {manager.Score}, style {manager.randomGround}");
             }
             host.Runtime.RunFrame(1f / 60f, input);
+            if (!fell && cube.isGameOver)
+                note?.Invoke(frame, false, $"the cube falls at score {manager.Score}");
+            if (!offered && manager.CanAnswerContinueOffer)
+                note?.Invoke(frame, false, "the continue offer can be answered");
+            fell |= cube.isGameOver;
+            offered |= manager.CanAnswerContinueOffer;
         }
         return events;
+    }
+
+    /// <summary>
+    /// Where the window's run ended: its score, the cube's speed and whether it fell. A fall means the replay and the
+    /// headless bot drew different tracks, and the frame times would not be of a run at full speed.
+    /// </summary>
+    private static int ReportRun()
+    {
+        var manager = Tollo.Game.ZigZag.RushGameManager.singleton;
+        var cube = manager?._RushPlayerController;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"zigzag-run {manager?.Score ?? 0} {cube?.rotateSpeed ?? 0:F2} {(cube is null || cube.isGameOver ? 1 : 0)}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Prints a run's taps in the input-script format, for screenshots of a real run, with comments saying the score at
+    /// each tap and the frames where the cube fell and the offer showed. With a last tap frame the bot stops there, so
+    /// the cube falls at the next turn and the continue offer follows.
+    /// </summary>
+    private static int PrintScript(int frames, int lastTapFrame, int seed)
+    {
+        ZigZagRunScript(frames, lastTapFrame, seed, (frame, tapped, note) =>
+            Console.WriteLine(tapped ? $"{frame} key Space # {note}" : $"# {frame}: {note}"));
+        return 0;
     }
 
     private static List<double> RunGame(int frames, int scene, IReadOnlyList<InputEvent>? script = null)
