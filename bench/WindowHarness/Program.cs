@@ -34,6 +34,8 @@ internal static class Program
                     args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
             case "raw":
                 return Report("raw", RunRaw(frames));
+            case "memory":
+                return MemorySession.Run(args.Length > 1 ? frames : 20_000);
             case "first-game":
                 Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
                 return 0;
