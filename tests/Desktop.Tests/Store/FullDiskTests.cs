@@ -55,6 +55,8 @@ public sealed class FullDiskTests : IDisposable
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[] { childDll, "full-disk", dataFolder, MaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), Levels.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(argument);
+        // The runtime keeps its compiled code in a memory file that must stay free to grow, whatever the file-size limit.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
