@@ -34,6 +34,10 @@ internal static class Program
                     args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
             case "raw":
                 return Report("raw", RunRaw(frames));
+            case "full-disk-shot":
+                return FullDiskShot.Run(args.Length > 1 ? args[1] : "full-disk.png",
+                    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (540, 960),
+                    120);
             case "memory":
                 return MemorySession.Run(args.Length > 1 ? frames : 20_000);
             case "first-game":
