@@ -143,6 +143,8 @@ public static class RushInterface
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
             .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
             .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            // The panel shows the run's coins itself; the play counter would only peek out under its balance.
+            .SetCurve("GameUI/CoinCounterText", "alpha", AnimationCurve.Linear((0f, 1f), (OpenSeconds, 0f)))
             .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins)));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsClip, nameof(CoinsPanelController.FadeOut)));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsToMenuClip, nameof(CoinsPanelController.RushFadeToMenu)));
