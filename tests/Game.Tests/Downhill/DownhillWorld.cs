@@ -26,7 +26,7 @@ internal sealed class DownhillWorld
     public DownhillPlayerController Player => Manager._DownHillPlayerController!;
 
     /// <summary>Starts a run whose start chunk has the given rows replaced, and waits for the drop-in.</summary>
-    public static DownhillWorld Start(int seed = 1, MemoryPrefs? prefs = null, DownhillChunkSet? set = null, params (int row, string text)[] startRows)
+    public static DownhillWorld Start(int seed = 1, IPrefs? prefs = null, DownhillChunkSet? set = null, params (int row, string text)[] startRows)
     {
         var rows = OpenRows.ToArray();
         foreach (var (row, text) in startRows)
