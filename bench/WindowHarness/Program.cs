@@ -32,6 +32,9 @@ internal static class Program
             case "zigzag-script":
                 return PrintScript(frames, args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : frames,
                     args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
+            case "downhill":
+                Report("downhill", RunGame(frames, DownhillIndex, DownhillRunScript.Make(frames, seed: 1)));
+                return ReportDownhillRun();
             case "raw":
                 return Report("raw", RunRaw(frames));
             case "full-disk-shot":
@@ -56,7 +59,7 @@ internal static class Program
     private static int RunAll(int frames)
     {
         var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "downhill", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
         {
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add(typeof(Program).Assembly.Location);
@@ -72,9 +75,9 @@ internal static class Program
             {
                 var parts = line.Trim().Split(' ');
                 // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] == "zigzag-run")
+                if (parts[0] is "zigzag-run" or "downhill-run")
                     results[parts[0]] = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "first-game" or "first-bare"))
+                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "downhill" or "first-game" or "first-bare"))
                     continue;
                 var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
@@ -91,6 +94,9 @@ internal static class Program
         var zigzag = results.GetValueOrDefault("zigzag") ?? [0, 0];
         var run = results.GetValueOrDefault("zigzag-run") ?? [0, 0, 0];
         Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms (score {run[0]:F0}, speed {run[1]:F2}, fell: {run[2] != 0})");
+        var downhill = results.GetValueOrDefault("downhill") ?? [0, 0];
+        var downhillRun = results.GetValueOrDefault("downhill-run") ?? [0, 0];
+        Console.WriteLine($"downhill run frame time: median {downhill[0]:F3} ms, p99 {downhill[1]:F3} ms (score {downhillRun[0]:F0}, lost: {downhillRun[1] != 0})");
         var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
         var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
         Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
@@ -154,6 +160,8 @@ internal static class Program
         return events;
     }
 
+    /// <summary>Build index of "Down Hill1".</summary>
+    private const int DownhillIndex = 152;
     /// <summary>
     /// Where the window's run ended: its score, the cube's speed and whether it fell. A fall means the replay and the
     /// headless bot drew different tracks, and the frame times would not be of a run at full speed.
@@ -176,6 +184,19 @@ internal static class Program
     {
         ZigZagRunScript(frames, lastTapFrame, seed, (frame, tapped, note) =>
             Console.WriteLine(tapped ? $"{frame} key Space # {note}" : $"# {frame}: {note}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Where the window's Downhill run ended: its score and whether the hopper was lost. A loss means the replay and
+    /// the headless bot met different chunks, and the frame times would be of the continue offer rather than of play.
+    /// </summary>
+    private static int ReportDownhillRun()
+    {
+        var manager = Tollo.Game.Downhill.DownhillGameManager.singleton;
+        var player = manager?._DownHillPlayerController;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"downhill-run {manager?.Score ?? 0} {(player is null || player.isPlayerFalling ? 1 : 0)}"));
         return 0;
     }
 

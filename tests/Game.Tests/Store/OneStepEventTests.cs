@@ -7,6 +7,7 @@ using Tollo.Game.Menu;
 using Tollo.Game.Menu.Skins;
 using Tollo.Game.Puzzle;
 using Tollo.Game.Tests.ColorMaze;
+using Tollo.Game.Tests.Downhill;
 using Tollo.Game.Tests.Flow;
 using Tollo.Game.Tests.Menu;
 using Tollo.Game.Tests.ZigZag;
@@ -31,7 +32,7 @@ public sealed class OneStepEventTests
     public static TheoryData<string> Events =>
     [
         "box puzzle solved", "box puzzle skipped for coins", "color maze solved", "color maze skipped for coins",
-        "color maze skipped by a video", "runner continued for coins", "skin bought", "mission reward paid",
+        "color maze skipped by a video", "runner continued for coins", "hopper continued for coins", "skin bought", "mission reward paid",
     ];
 
     [Theory]
@@ -47,6 +48,7 @@ public sealed class OneStepEventTests
             "color maze skipped for coins" => SkipMaze(prefs, video: false),
             "color maze skipped by a video" => SkipMaze(prefs, video: true),
             "runner continued for coins" => ContinueRun(prefs),
+            "hopper continued for coins" => ContinueHopper(prefs),
             "skin bought" => BuySkin(prefs),
             "mission reward paid" => PayMission(prefs),
             _ => throw new ArgumentException(name),
@@ -137,6 +139,22 @@ public sealed class OneStepEventTests
         world.Host.Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == "ContinueWithCoinsButton")
             .GetComponent<RectTransform>()!);
         Assert.True(world.Host.StepUntil(() => !world.Cube.isGameOver, 600));
+        Assert.Equal(50, PersistentKeys.Coins.Read(prefs));
+        return ["coins", "ContinueCost"];
+    }
+
+    private static string[] ContinueHopper(StepRecordingPrefs prefs)
+    {
+        PersistentKeys.Coins.Write(prefs, 300);
+        var world = DownhillWorld.Start(prefs: prefs);
+        // Hops to the left from the middle of the open start chunk soon leave its edge for the void.
+        for (int hop = 0; hop < 3 && !world.Lost; hop++)
+            world.Hop(right: false);
+        Assert.True(world.Host.StepUntil(() => world.OfferShown, 600), "no continue offer");
+        prefs.Forget();
+        world.Host.Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == "ContinueWithCoinsButton")
+            .GetComponent<RectTransform>()!);
+        Assert.True(world.Host.StepUntil(() => world.Manager.isFadeInCompleted && !world.Lost, 900), "the continue never finished");
         Assert.Equal(50, PersistentKeys.Coins.Read(prefs));
         return ["coins", "ContinueCost"];
     }
