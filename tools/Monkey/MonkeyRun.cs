@@ -3,6 +3,7 @@ using Tollo.Engine;
 using Tollo.Engine.Hosting;
 using Tollo.Engine.UI;
 using Tollo.Game.ColorMaze;
+using Tollo.Game.Downhill;
 using Tollo.Game.Core;
 using Tollo.Game.Puzzle;
 using Tollo.Game.Rewards;
@@ -197,21 +198,23 @@ public sealed class MonkeyRun
                string.Join(", ", changed.Where(c => c.Key != PersistentKeys.Coins.Name).Select(c => $"{c.Key} {c.Old}->{c.New}")) + ")";
     }
 
-    // A run credits at most the coins it took, over the coin panel or when its scene goes: the coins taken so far and
-    // not yet credited are the allowance.
+    // A run (the ZigZag runner or the Downhill hopper) credits at most the coins it took, over the coin panel or when
+    // its scene goes: the coins taken so far and not yet credited are the allowance.
     private void FollowRunCoins()
     {
-        if (!RushGameManager.singleton.IsLive())
+        (object Run, int Taken)? live = RushGameManager.singleton.IsLive() ? (RushGameManager.singleton!, RushGameManager.singleton!.CoinCounter)
+            : DownhillGameManager.singleton.IsLive() ? (DownhillGameManager.singleton!, DownhillGameManager.singleton!.CoinCounter)
+            : null;
+        if (live is not { } now)
             return;
-        var run = RushGameManager.singleton!;
-        if (!ReferenceEquals(run, lastRun) || run.CoinCounter < runCoinsSeen)
+        if (!ReferenceEquals(now.Run, lastRun) || now.Taken < runCoinsSeen)
             runCoinsSeen = 0;
-        lastRun = run;
-        runCoinsLeft += run.CoinCounter - runCoinsSeen;
-        runCoinsSeen = run.CoinCounter;
+        lastRun = now.Run;
+        runCoinsLeft += now.Taken - runCoinsSeen;
+        runCoinsSeen = now.Taken;
     }
 
-    private RushGameManager? lastRun;
+    private object? lastRun;
     private int runCoinsSeen;
     private int runCoinsLeft;
 
