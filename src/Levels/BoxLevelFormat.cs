@@ -34,24 +34,36 @@ public static class BoxLevelFormat
     }
 
     /// <summary>Cuts a collection into the lines of each level, without checking the levels.</summary>
-    internal static List<LevelChunk> Split(string text, out int lineCount)
+    internal static List<LevelChunk> Split(string text, out int lineCount) => Split(text, int.MaxValue, out lineCount, out _);
+
+    /// <summary>
+    /// Cuts out the first <paramref name="keep"/> levels and only counts the others (<paramref name="total"/> is all of
+    /// them), so that a file of a million small levels costs the memory of the levels kept, not of every line.
+    /// </summary>
+    internal static List<LevelChunk> Split(string text, int keep, out int lineCount, out int total)
     {
         var chunks = new List<LevelChunk>();
-        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
-        lineCount = lines.Length;
+        string normalised = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         string title = "";
         var grid = new List<string>();
-        int gridStart = 0, foreignLine = 0, foreignColumn = 0;
+        bool inGrid = false;
+        int count = 0, gridStart = 0, foreignLine = 0, foreignColumn = 0;
 
         void Flush()
         {
-            if (grid.Count == 0)
+            if (!inGrid)
             {
                 return;
             }
 
-            chunks.Add(new LevelChunk(chunks.Count + 1, title, gridStart, grid, foreignLine, foreignColumn));
-            grid = [];
+            count++;
+            if (chunks.Count < keep)
+            {
+                chunks.Add(new LevelChunk(chunks.Count + 1, title, gridStart, grid, foreignLine, foreignColumn));
+                grid = [];
+            }
+
+            inGrid = false;
             title = "";
             foreignLine = foreignColumn = 0;
         }
@@ -59,63 +71,73 @@ public static class BoxLevelFormat
         // "Title:" lines stand after their grid in some files and before it in others: the first one decides.
         bool? titlesFollow = null;
         bool inComment = false;
-        for (int i = 0; i < lines.Length; i++)
+        int i = 0;
+        for (int at = 0; ; i++)
         {
-            string line = lines[i].TrimEnd();
-            if (line.StartsWith(';'))
-            {
-                Flush();
-                title = line[1..].Trim();
-                continue;
-            }
-
-            // A "Comment:" line with nothing after it opens a block of free text up to "Comment-End:" or a blank line.
+            int newline = normalised.IndexOf('\n', at);
+            var line = normalised.AsSpan(at, (newline < 0 ? normalised.Length : newline) - at).TrimEnd();
+            bool kept = chunks.Count < keep;
+            string? key = inComment ? null : MetaKey(line);
             if (inComment)
             {
+                // A "Comment:" line with nothing after it opens a block of free text up to "Comment-End:" or a blank line.
                 inComment = line.Trim().Length > 0 && MetaKey(line) is not ("comment-end" or "comment_end");
-                continue;
             }
-
-            if (MetaKey(line) is { } k)
+            else if (line.StartsWith(";"))
             {
                 Flush();
-                inComment = k == "comment" && line.TrimEnd().EndsWith(':');
-                if (k != "title")
+                title = kept ? line[1..].Trim().ToString() : "";
+            }
+            else if (key is not null)
+            {
+                Flush();
+                inComment = key == "comment" && line.EndsWith(":");
+                if (key == "title")
                 {
-                    continue;
+                    titlesFollow ??= count > 0;
+                    string value = line[(line.IndexOf(':') + 1)..].Trim().ToString();
+                    if (titlesFollow == false || count == 0)
+                        title = kept ? value : "";
+                    else if (chunks.Count == count)
+                        chunks[^1] = chunks[^1] with { Title = value };
+                }
+            }
+            else if (line.Trim().Length == 0)
+            {
+                Flush();
+            }
+            else
+            {
+                if (!inGrid)
+                {
+                    inGrid = true;
+                    gridStart = i + 1;
                 }
 
-                titlesFollow ??= chunks.Count > 0;
-                string value = line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..].Trim();
-                if (titlesFollow == true && chunks.Count > 0)
-                    chunks[^1] = chunks[^1] with { Title = value };
-                else
-                    title = value;
-                continue;
+                if (kept)
+                {
+                    int bad = FirstForeign(line);
+                    if (bad >= 0 && foreignLine == 0)
+                    {
+                        foreignLine = i + 1;
+                        foreignColumn = bad + 1;
+                    }
+
+                    grid.Add(line.ToString());
+                }
             }
 
-            if (line.Trim().Length == 0)
+            if (newline < 0)
             {
-                Flush();
-                continue;
+                break;
             }
 
-            if (grid.Count == 0)
-            {
-                gridStart = i + 1;
-            }
-
-            int bad = FirstForeign(line);
-            if (bad >= 0 && foreignLine == 0)
-            {
-                foreignLine = i + 1;
-                foreignColumn = bad + 1;
-            }
-
-            grid.Add(line);
+            at = newline + 1;
         }
 
         Flush();
+        lineCount = i + 1;
+        total = count;
         return chunks;
     }
 
@@ -159,31 +181,31 @@ public static class BoxLevelFormat
     }
 
     // A line of the form "Author: ..." says something about a level and is no grid row; its key comes back in lower case.
-    private static string? MetaKey(string line)
+    private static string? MetaKey(ReadOnlySpan<char> line)
     {
-        string t = line.TrimStart();
-        int colon = t.IndexOf(':', StringComparison.Ordinal);
+        var t = line.TrimStart();
+        int colon = t.IndexOf(':');
         if (colon <= 0 || !char.IsAsciiLetter(t[0]))
         {
             return null;
         }
 
-        for (int i = 1; i < colon; i++)
+        for (int k = 1; k < colon; k++)
         {
-            if (!char.IsAsciiLetter(t[i]) && t[i] is not ('-' or '_' or ' '))
+            if (!char.IsAsciiLetter(t[k]) && t[k] is not ('-' or '_' or ' '))
             {
                 return null;
             }
         }
 
-        return t[..colon].Trim().ToLowerInvariant();
+        return t[..colon].Trim().ToString().ToLowerInvariant();
     }
 
-    private static int FirstForeign(string line)
+    private static int FirstForeign(ReadOnlySpan<char> line)
     {
         for (int i = 0; i < line.Length; i++)
         {
-            if (!GridChars.Contains(line[i], StringComparison.Ordinal))
+            if (!GridChars.Contains(line[i]))
             {
                 return i;
             }

@@ -27,6 +27,8 @@ internal static class Commands
               LevelTools hints FILE              (times the hint from the start and halfway along the shipped solution)
               LevelTools check FILE
               LevelTools generate [--family classic|escape] [--out-dir DIR] [--seed N] [--candidates N] [--threads N]
+              LevelTools downhill check FILE
+              LevelTools downhill generate --out FILE [--seed N] [--per-idea N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
 
             solver options:
@@ -35,7 +37,7 @@ internal static class Commands
               --memory N       positions kept per level (default 12000000)
               --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
               --fast           search greedily from the start (no optimality proof)
-              --no-fallback    keep the first search for the whole budget
+              --no-fallback    one search for the whole budget (no quick weighted search before the optimal one)
 
             A level that is malformed is reported with its number and line and skipped; the others are still solved.
             """;

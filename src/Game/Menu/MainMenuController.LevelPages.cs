@@ -79,7 +79,7 @@ public sealed partial class MainMenuController
         SetEscapeLevels();
         SetOwnLevels();
 
-        SetText(rushProgressText, PersistentKeys.HighscoreRush.Read(prefs));
+        SetText(rushProgressText, ZigZag.RushGameManager.ReadHighscore(prefs));
         SetText(downhillProgressText, PersistentKeys.HighscoreDownhill.Read(prefs));
         SetText(colorMazeProgressText, PersistentKeys.ColorMazeLevelNumber.Read(prefs));
         SetText(colorMazeLevelText, PersistentKeys.ColorMazeLevelNumber.Read(prefs));
