@@ -11,6 +11,14 @@ using Tollo.Engine.Hosting;
 
 namespace Tollo.Desktop.App;
 
+/// <summary>Where a collection of the player's own came from.</summary>
+internal enum CollectionOrigin
+{
+    CommandLine,
+    Dropped,
+    Remembered,
+}
+
 /// <summary>The window and its frame loop: sample input, run one engine frame, draw it, repeat.</summary>
 internal sealed class DesktopApp : IDisposable
 {
@@ -155,6 +163,9 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
     public OwnCollectionLoader? PendingLevels { get; set; }
 
+    /// <summary>Where <see cref="PendingLevels"/> came from, which decides what its arrival does.</summary>
+    public CollectionOrigin PendingOrigin { get; set; } = CollectionOrigin.CommandLine;
+
     // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
     // well, the exit code when no level is playable.
     private int? LevelsArrived(OwnCollectionLoader pending)
@@ -166,14 +177,28 @@ internal sealed class DesktopApp : IDisposable
         }
         PendingLevels = null;
         overlays!.ShowStatus(null);
-        bool dropped = pendingDropped;
-        pendingDropped = false;
+        var origin = PendingOrigin;
+        bool dropped = origin == CollectionOrigin.Dropped;
+        PendingOrigin = CollectionOrigin.CommandLine;
         if (pending.Finish() is null || Tollo.Game.Core.OwnCollection.Current is not { } collection)
         {
-            // A dropped file with no playable level leaves the game as it was; on the command line it ends the run.
-            if (!dropped)
+            // A dropped file with no playable level leaves the game as it was; on the command line it ends the run; a
+            // remembered one that no longer has any is forgotten.
+            if (origin == CollectionOrigin.CommandLine)
                 return CommandLineParser.UsageError;
-            overlays.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
+            if (dropped)
+                overlays.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
+            else
+                RememberedCollection.Forget(prefs);
+            return null;
+        }
+
+        RememberedCollection.Remember(prefs, pending.FilePath);
+        if (origin == CollectionOrigin.Remembered)
+        {
+            // Brought back from an earlier run: the menu gets its card, and play goes on where the player is.
+            if (SceneManager.GetActiveScene().buildIndex == 0)
+                SceneManager.LoadScene(0);
             return null;
         }
         // A start in the collection named on the command line wins; otherwise the first level not yet completed.
@@ -224,11 +249,9 @@ internal sealed class DesktopApp : IDisposable
         else
         {
             PendingLevels = loader;
-            pendingDropped = true;
+            PendingOrigin = CollectionOrigin.Dropped;
         }
     }
-
-    private bool pendingDropped;
 
     private void HandleWindowKeys()
     {

@@ -43,6 +43,9 @@ internal sealed class OwnCollectionLoader
     /// <summary>The collection file's name, for messages.</summary>
     public string FileName => Path.GetFileName(path);
 
+    /// <summary>The collection file as it was given.</summary>
+    public string FilePath => path;
+
     /// <summary>True once every level has been searched.</summary>
     public bool IsDone => checking.IsCompleted;
 

@@ -198,4 +198,19 @@ public class OwnCollectionLoaderTests : IDisposable
         GameManager.singleton!.SkipLevelWithCoins();
         Assert.True(host.StepUntil(() => host.ActiveScene.name == own.LevelName + "4", 2000), host.ActiveScene.name);
     }
+
+    [Fact]
+    public void The_collection_opened_last_is_found_again_by_a_later_run_until_its_file_is_gone()
+    {
+        var prefs = new MemoryPrefs();
+        Assert.Null(RememberedCollection.Find(prefs));
+        var file = Path.Combine(dir, "mine.txt");
+        File.WriteAllText(file, Collection);
+        RememberedCollection.Remember(prefs, file);
+
+        Assert.Equal(Path.GetFullPath(file), RememberedCollection.Find(prefs));
+        File.Delete(file);
+        Assert.Null(RememberedCollection.Find(prefs));
+        Assert.Equal("", RememberedCollection.Key.Read(prefs));
+    }
 }
