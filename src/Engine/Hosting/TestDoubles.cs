@@ -59,12 +59,31 @@ public sealed class RecordingNotifications : INotifications
 
     public int CancelCount { get; private set; }
 
-    public void RegisterChannel(NotificationChannel channel) => Channels.Add(channel);
+    /// <summary>Every call in order, such as "cancel", "delete channel_id", "register channel_id", "schedule".</summary>
+    public List<string> Calls { get; } = new();
 
-    public void Schedule(ScheduledNotification notification) => Scheduled.Add(notification);
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        Calls.Add("register " + channel.id);
+        Channels.RemoveAll(c => c.id == channel.id);
+        Channels.Add(channel);
+    }
+
+    public void DeleteChannel(string id)
+    {
+        Calls.Add("delete " + id);
+        Channels.RemoveAll(c => c.id == id);
+    }
+
+    public void Schedule(ScheduledNotification notification)
+    {
+        Calls.Add("schedule");
+        Scheduled.Add(notification);
+    }
 
     public void CancelAll()
     {
+        Calls.Add("cancel");
         CancelCount++;
         Scheduled.Clear();
     }

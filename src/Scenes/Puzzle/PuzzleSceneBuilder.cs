@@ -25,6 +25,9 @@ public static class PuzzleSceneBuilder
         PrepareCarrier(set, number);
         PrepareSound();
         PrepareLanguage();
+        // Started on its own, a level still reminds the player of the daily mission when it is left.
+        if (!Tollo.Game.Reminders.NotificationManager.singleton.IsLive())
+            new GameObject("NotificationManager").AddComponent<Tollo.Game.Reminders.NotificationManager>();
 
         var ground = new GameObject("GroundPieces");
         var boxes = new List<BoxController>();
