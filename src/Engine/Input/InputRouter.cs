@@ -41,15 +41,11 @@ public sealed class InputRouter
     private InputState Routed(InputState sampled)
     {
         raw = sampled;
-        var s = new InputState
-        {
-            pointerDown = sampled.pointerDown,
-            pointerHeld = sampled.pointerHeld,
-            pointerUp = sampled.pointerUp,
-            pointerPosition = sampled.pointerPosition,
-            scrollDelta = sampled.scrollDelta,
-            pad = sampled.pad,
-        };
+        // Everything but the keys passes as sampled, so a pointer field added later is not lost on the way.
+        var s = sampled.Clone();
+        s.keysDown.Clear();
+        s.keysHeld.Clear();
+        s.keysUp.Clear();
         foreach (var k in sampled.keysDown)
             s.keysDown.UnionWith(bindings.Resolve(k));
         foreach (var k in sampled.keysHeld)
