@@ -22,6 +22,8 @@ internal static class ControlsPanelBuilder
         var menu = kit.Menu;
         var page = kit.Panel("ControlsPanel", shown: false);
         var column = MenuKit.Column(page);
+        // Wide windows: the four directions on the left, the other actions on the right, the note and reset below both.
+        MenuKit.LandscapeFrame(page, column);
 
         var host = new GameObject("Controls");
         host.transform.SetParent(kit.Canvas.transform, false);
@@ -40,6 +42,8 @@ internal static class ControlsPanelBuilder
         var openButton = open.gameObject.AddComponent<Button>();
         openButton.targetGraphic = open;
         openButton.AddListener(controller.Open);
+        // In a wide window the top right corner belongs to the language card: the button goes under the switches.
+        MenuKit.Landscape(open, MenuKit.Middle, new Vector2(-470, -420), new Vector2(420, 110));
         controller.openText = MenuKit.Plain("Label", open.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(250, 80), "", 38, Color.white, bold: true);
 
         MenuKit.IconButton("BackButton", column, new Vector2(0f, 1f), new Vector2(110, -110), 120, MenuArt.ArrowLeft, () => controller.Back());
@@ -47,12 +51,20 @@ internal static class ControlsPanelBuilder
 
         var actions = KeyBindings.Actions;
         controller.rows = new ControlsRow[actions.Length];
+        int perColumn = (actions.Length + 1) / 2;
         for (int i = 0; i < actions.Length; i++)
+        {
             controller.rows[i] = Row(column, controller, i, actions[i], new Vector2(0, -270 - i * RowGap));
+            MenuKit.Landscape(controller.rows[i].nameText!.transform.parent!.gameObject.GetComponent<RectTransform>()!, MenuKit.Top,
+                new Vector2(i < perColumn ? -460 : 460, -260 - i % perColumn * RowGap), new Vector2(860, RowHeight));
+        }
 
         float below = -270 - actions.Length * RowGap;
+        float wideBelow = -260 - perColumn * RowGap;
         controller.noteText = MenuKit.Plain("Note", column, MenuKit.Top, new Vector2(0, below + 20), new Vector2(900, 80), "", 42, Palette.SoftInk, bold: true);
+        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(0, wideBelow + 20), new Vector2(1400, 80));
         var reset = UiFactory.Panel("ResetButton", column, MenuKit.Top, new Vector2(0, below - 100), new Vector2(640, 120), Palette.ButtonFace, 60);
+        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(0, wideBelow - 90));
         reset.shadow = 12;
         var resetButton = reset.gameObject.AddComponent<Button>();
         resetButton.targetGraphic = reset;
