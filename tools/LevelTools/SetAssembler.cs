@@ -5,7 +5,8 @@ namespace Tollo.LevelTools;
 /// <summary>Picks the levels of each set from the candidates: lessons first, then rising difficulty, hardest set from the top.</summary>
 internal static class SetAssembler
 {
-    public static List<(string Name, List<GeneratedLevel> Levels)> Assemble(FamilyPlan plan, List<(string Kind, GeneratedLevel Level)> pool)
+    public static List<(string Name, List<GeneratedLevel> Levels)> Assemble(FamilyPlan plan, List<(string Kind, GeneratedLevel Level)> pool,
+        IEnumerable<BoxLevel>? kept = null)
     {
         var used = new HashSet<GeneratedLevel>();
         var lessons = new List<GeneratedLevel>();
@@ -21,12 +22,22 @@ internal static class SetAssembler
         }
 
         // The same small room can come out of several kinds; each layout ships once.
-        var seenText = lessons.Select(l => BoxLevelFormat.Format(l.Level)).ToHashSet();
+        var seenText = lessons.Select(l => BoxLevelFormat.Format(l.Level))
+            .Concat((kept ?? []).Select(BoxLevelFormat.Format)).ToHashSet();
         var unique = pool.Where(p => seenText.Add(BoxLevelFormat.Format(p.Level.Level))).ToList();
         var lessonOnly = plan.Kinds.Where(k => k.LessonOnly).Select(k => k.Name).ToHashSet();
         var rest = unique.Where(p => !used.Contains(p.Level) && !lessonOnly.Contains(p.Kind) && p.Level.Metrics.Score >= plan.MinScore)
             .Select(p => p.Level).OrderBy(l => l.Metrics.Score).ThenBy(l => l.Seed).ToList();
         int count = plan.Count;
+        if (plan.Sets.Length == 1)
+        {
+            // A set made alone takes the hardest candidates by score and climbs through them by pushes, the figure a
+            // player feels first; search effort breaks ties.
+            var band = rest.Skip(Math.Max(0, rest.Count - count * HardPoolFactor))
+                .OrderBy(l => l.Metrics.Pushes).ThenBy(l => l.Metrics.Nodes).ThenBy(l => l.Seed).ToList();
+            return [(plan.Sets[0], Spread(band, count))];
+        }
+
         int hardCount = Math.Min(count, rest.Count / 3);
         var hard = rest.Skip(rest.Count - hardCount).ToList();
         var below = rest.Take(rest.Count - hardCount).ToList();
@@ -40,6 +51,9 @@ internal static class SetAssembler
             (plan.Sets[2], hard),
         ];
     }
+
+    /// <summary>A set made alone is spread over this many times its size of the hardest candidates.</summary>
+    private const int HardPoolFactor = 2;
 
     // Evenly spaced picks from a list sorted by difficulty, so a set climbs across the whole band.
     private static List<GeneratedLevel> Spread(List<GeneratedLevel> band, int count)
