@@ -33,9 +33,8 @@ internal static class SetAssembler
         {
             // A set made alone takes the hardest candidates by score and climbs through them by pushes, the figure a
             // player feels first; search effort breaks ties.
-            var band = rest.Skip(Math.Max(0, rest.Count - count * HardPoolFactor))
-                .OrderBy(l => l.Metrics.Pushes).ThenBy(l => l.Metrics.Nodes).ThenBy(l => l.Seed).ToList();
-            return [(plan.Sets[0], Spread(band, count))];
+            var band = rest.Skip(Math.Max(0, rest.Count - count * HardPoolFactor)).ToList();
+            return [(plan.Sets[0], SpreadByPushes(band, count))];
         }
 
         int hardCount = Math.Min(count, rest.Count / 3);
@@ -54,6 +53,52 @@ internal static class SetAssembler
 
     /// <summary>A set made alone is spread over this many times its size of the hardest candidates.</summary>
     private const int HardPoolFactor = 2;
+
+    /// <summary>
+    /// Picks whose pushes step evenly from the band's fewest to its most, in order of pushes. Long solutions are rare,
+    /// so the steps are filled from the top down: the last levels get the longest candidates rather than every other
+    /// one of them, and each step takes the candidate nearest its number of pushes, the higher score first.
+    /// </summary>
+    private static List<GeneratedLevel> SpreadByPushes(List<GeneratedLevel> band, int count)
+    {
+        var sorted = band.OrderBy(l => l.Metrics.Pushes).ThenBy(l => l.Metrics.Nodes).ThenBy(l => l.Seed).ToList();
+        if (sorted.Count <= count)
+        {
+            return sorted;
+        }
+
+        int lo = sorted[0].Metrics.Pushes, hi = sorted[^1].Metrics.Pushes;
+        var used = new bool[sorted.Count];
+        var picks = new List<GeneratedLevel>();
+        for (int i = count - 1; i >= 0; i--)
+        {
+            double target = lo + (hi - lo) * i / (double)(count - 1);
+            int best = -1;
+            for (int j = 0; j < sorted.Count; j++)
+            {
+                if (used[j])
+                {
+                    continue;
+                }
+
+                if (best < 0 || Nearer(sorted[j], sorted[best], target))
+                {
+                    best = j;
+                }
+            }
+
+            used[best] = true;
+            picks.Add(sorted[best]);
+        }
+
+        return picks.OrderBy(l => l.Metrics.Pushes).ThenBy(l => l.Metrics.Nodes).ThenBy(l => l.Seed).ToList();
+    }
+
+    private static bool Nearer(GeneratedLevel a, GeneratedLevel b, double target)
+    {
+        double da = Math.Abs(a.Metrics.Pushes - target), db = Math.Abs(b.Metrics.Pushes - target);
+        return da < db || (da == db && a.Metrics.Score > b.Metrics.Score);
+    }
 
     // Evenly spaced picks from a list sorted by difficulty, so a set climbs across the whole band.
     private static List<GeneratedLevel> Spread(List<GeneratedLevel> band, int count)
