@@ -26,7 +26,7 @@ internal static class Commands
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools hints FILE              (times the hint from the start and halfway along the shipped solution)
               LevelTools check FILE
-              LevelTools generate [--family classic|escape] [--out-dir DIR] [--seed N] [--candidates N] [--threads N]
+              LevelTools generate --family classic|escape|classic-hard --out-dir DIR [--seed N] [--candidates N] [--threads N] [--pool FILE] [--from-pool FILE]
               LevelTools downhill check FILE
               LevelTools downhill generate --out FILE [--seed N] [--per-idea N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)

@@ -91,6 +91,18 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void The_hint_is_a_bindable_action_a_key_bound_to_it_asks_for_a_hint()
+    {
+        var host = PuzzleWorld.Start(Corner);
+        var hint = KeyBindings.Actions.Single(a => a.id == "hint");
+        Assert.Equal([KeyCode.H, KeyCode.None], host.Runtime.router.bindings.KeysOf(hint));
+        Assert.True(host.Runtime.router.bindings.TryBind(hint, 1, KeyCode.G));
+        host.Key(KeyCode.G);
+        WhileBusy(host);
+        Assert.Equal(HintOutcome.Push, Manager.ShownHint?.Outcome);
+    }
+
+    [Fact]
     public void A_hint_carried_out_is_one_step_of_the_history_that_undo_takes_back()
     {
         var host = PuzzleWorld.Start(Corner);
