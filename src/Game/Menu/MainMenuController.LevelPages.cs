@@ -32,6 +32,8 @@ public sealed partial class MainMenuController
     private int classicMediumLevelsCompleted;
     private int classicHardLevelsCompleted;
     private int completedLevels;
+    private bool mediumTabOpen;
+    private bool hardTabOpen;
     private LevelButtonController[] allLevels = [];
     private List<LevelButtonController> allClassicEasyLevels = new();
     private List<LevelButtonController> allClassicMediumLevels = new();
@@ -93,9 +95,11 @@ public sealed partial class MainMenuController
         OpenNext(medium, m);
         OpenNext(hard, h);
         SetFillAmount(easyTab, easy.Count, e);
-        if (e >= MediumTabThreshold)
+        mediumTabOpen = e >= MediumTabThreshold;
+        hardTabOpen = e + m >= HardTabThreshold;
+        if (mediumTabOpen)
             UnlockTab(mediumTab, medium.Count, m);
-        if (e + m >= HardTabThreshold)
+        if (hardTabOpen)
             UnlockTab(hardTab, hard.Count, h);
 
         completedLevels = e + m + h;
@@ -145,6 +149,12 @@ public sealed partial class MainMenuController
         if (tab.GetComponent<Button>() is { } button)
             button.interactable = true;
     }
+
+    /// <summary>Whether the medium tab has been opened by enough solved easy levels.</summary>
+    public bool MediumTabOpen => mediumTabOpen;
+
+    /// <summary>Whether the hard tab has been opened by enough solved easy and medium levels.</summary>
+    public bool HardTabOpen => hardTabOpen;
 
     /// <summary>
     /// Opens the level whose place in the sorted list equals the number completed: with levels solved out of order
@@ -204,6 +214,14 @@ public sealed partial class MainMenuController
 
     private void TabButton(GameObject? content, bool easy, bool medium, bool hard)
     {
+        // A locked tab still answers: it shakes with the bump and the note says it is locked.
+        if ((medium && !mediumTabOpen) || (hard && !hardTabOpen))
+        {
+            if (!animationIsPlaying)
+                Refusal.Refuse(medium ? classicMediumButton : classicHardButton, comingSoonNote, Localization.ShownTexts.Locked);
+            return;
+        }
+
         PlaySound(ButtonClick);
         var chosen = easy ? classicEasyCanvas : medium ? classicMediumCanvas : classicHardCanvas;
         bool otherShown = new[] { classicEasyCanvas, classicMediumCanvas, classicHardCanvas }

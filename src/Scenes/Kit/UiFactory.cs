@@ -53,8 +53,27 @@ public static class UiFactory
         button.targetGraphic = img;
         if (onClick is not null)
             button.AddListener(onClick);
-        var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Color.white);
+        var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Palette.TextOn(img.color));
         label.bold = true;
+        label.FitOneLine(size.Y * 0.26f);
         return button;
+    }
+
+    /// <summary>
+    /// Gives a button the look that follows whether it can act (<see cref="Tollo.Engine.UI.Button.canAct"/>): its own
+    /// colours when it can, the pale disabled pair when it cannot.
+    /// </summary>
+    public static ButtonLook HonestLook(Tollo.Engine.UI.Button button)
+    {
+        var look = button.gameObject.AddComponent<ButtonLook>();
+        var face = (button.targetGraphic ?? button.gameObject.GetComponent<Image>())!;
+        look.face = face.color;
+        look.label = button.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        look.text = look.label?.color ?? Palette.TextOn(face.color);
+        look.disabledFace = Palette.DisabledFace;
+        look.disabledText = Palette.DisabledText;
+        // The look alone tells the state; the button's own grey veil would wash the pale face out further.
+        button.disabledColor = Color.white;
+        return look;
     }
 }

@@ -22,6 +22,9 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     public static readonly Color LockedTile = Color.FromBytes(0xC9, 0xC4, 0xD8);
     public static readonly Color LockedText = Color.FromBytes(0x9A, 0x94, 0xB0);
 
+    /// <summary>The number and lock of a locked level: dark enough to read on the washed-out tile.</summary>
+    public static readonly Color LockedNumber = Color.FromBytes(0x5E, 0x56, 0x80);
+
     private readonly List<(TextLabel label, string english)> translated = new();
 
     public MainMenuController Menu { get; } = menu;
@@ -109,7 +112,8 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
         var button = img.gameObject.AddComponent<Button>();
         button.targetGraphic = img;
         button.AddListener(onClick);
-        Text(name + "Label", img.gameObject, Middle, Vector2.Zero, size - new Vector2(60, 20), english, size.Y * 0.4f, text ?? Color.white, bold: true);
+        Text(name + "Label", img.gameObject, Middle, Vector2.Zero, size - new Vector2(60, 20), english, size.Y * 0.4f, text ?? Palette.TextOn(img.color), bold: true)
+            .FitOneLine(MathF.Max(28, size.Y * 0.26f));
         return button;
     }
 

@@ -154,7 +154,7 @@ internal static class SidePanelsBuilder
         face.shadow = 10;
         face.raycastTarget = false;
         var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(580, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
-        var behaviour = note.AddComponent<ComingSoonNote>();
+        var behaviour = note.AddComponent<Tollo.Game.Core.ShortNote>();
         behaviour.group = group;
         behaviour.label = label;
         menu.comingSoonNote = behaviour;

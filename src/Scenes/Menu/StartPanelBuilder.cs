@@ -38,7 +38,9 @@ internal static class StartPanelBuilder
             var (name, text, icon, onClick) = shortcuts[i];
             float x = (i - 2) * 196;
             MenuKit.IconButton(name, column, MenuKit.Bottom, new Vector2(x, 290), 150, icon, onClick);
-            kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(190, 60), text, 34, Palette.SoftInk, bold: true);
+            // One line each, a little narrower than their spacing, so neighbouring captions never run together.
+            kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(184, 60), text, 34, Palette.SoftInk, bold: true)
+                .FitOneLine(24);
         }
     }
 
@@ -58,9 +60,11 @@ internal static class StartPanelBuilder
     {
         var menu = kit.Menu;
         var card = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 360)).gameObject;
-        var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(150, -64), new Vector2(240, 70), Palette.Lilac, 35);
+        // Wide enough for the longest translation on one line at a readable size.
+        var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(205, -64), new Vector2(350, 70), Palette.Lilac, 35);
         badge.raycastTarget = false;
-        kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(220, 56), ShownTexts.DailyMission, 32, Color.white, bold: true);
+        kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(326, 56), ShownTexts.DailyMission, 34, Palette.TextOn(Palette.Lilac), bold: true)
+            .FitOneLine(26);
         var reward = UiFactory.Panel("MissionReward", card, new Vector2(1f, 1f), new Vector2(-130, -64), new Vector2(200, 70), Palette.Butter, 35);
         reward.raycastTarget = false;
         menu.missionCoinText = MenuKit.Plain("MissionCoins", reward.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(180, 56), MainMenuController.CoinText(0), 38, Palette.Ink, bold: true);

@@ -22,7 +22,7 @@ public static class CoinPanelExtras
     {
         if (manager.gameUIPanel is not { } panel)
             return;
-        UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), ShownTexts.Redo, face: Palette.Lilac);
+        UiFactory.HonestLook(UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), ShownTexts.Redo));
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.autoSize = false;
         var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
@@ -37,7 +37,7 @@ public static class CoinPanelExtras
         var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
         menu.shadow = 12;
         menu.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace);
+        UiFactory.HonestLook(UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace));
         UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
         menu.gameObject.SetActive(false);
         animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
@@ -48,5 +48,21 @@ public static class CoinPanelExtras
             .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f), (SkipMenuSeconds, 0f))));
         animation.clip = null;
         manager.skipLevelButtonAnimationComponent = animation;
+        manager.note = Note(panel);
+    }
+
+    /// <summary>The note that says why a press did nothing more, above the skip menu, never in the pointer's way.</summary>
+    private static ShortNote Note(GameObject panel)
+    {
+        var note = UiFactory.Panel("Note", panel, new Vector2(0.5f, 0f), new Vector2(0, 720), new Vector2(680, 120), Palette.Ink with { a = 0.92f }, radius: 60);
+        note.raycastTarget = false;
+        var group = note.gameObject.AddComponent<CanvasGroup>();
+        var label = UiFactory.Label("NoteText", note.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 90), ShownTexts.NotEnoughCoins, 50, Color.white);
+        label.bold = true;
+        label.FitOneLine(28);
+        var behaviour = note.gameObject.AddComponent<ShortNote>();
+        behaviour.group = group;
+        behaviour.label = label;
+        return behaviour;
     }
 }

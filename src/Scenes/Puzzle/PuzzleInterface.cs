@@ -54,6 +54,7 @@ public sealed class PuzzleInterface
         var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), "Menu", face: Palette.Lilac);
         var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), "Restart", face: Palette.Lilac);
         var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(190, 160), new Vector2(280, 128), "Undo");
+        UiFactory.HonestLook(undo);
         var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-190, 160), new Vector2(280, 128), ShownTexts.SkipLevel);
         return new PuzzleInterface(panel, label, menu, restart, undo, skip);
     }
