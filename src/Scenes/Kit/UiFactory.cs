@@ -55,7 +55,7 @@ public static class UiFactory
             button.AddListener(onClick);
         var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Palette.TextOn(img.color));
         label.bold = true;
-        label.FitOneLine(size.Y * 0.26f);
+        label.FitOneLine(MathF.Max(24, size.Y * 0.2f));
         return button;
     }
 

@@ -206,7 +206,7 @@ internal static class LevelPanelsBuilder
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         // A locked level still takes presses, to refuse them visibly; its number and lock stay readable on the pale tile.
-        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.5f), "", size * 0.38f, MenuKit.LockedNumber, bold: true);
+        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.56f), "", size * 0.38f, MenuKit.LockedNumber, bold: true);
         label.autoSize = false;
         MenuKit.Picture("Lock", root, MenuKit.Middle, new Vector2(0, -size * 0.27f), new Vector2(size * 0.26f), MenuArt.Lock, MenuKit.LockedNumber);
         var open = UiFactory.Panel("OpenMarker", root, MenuKit.Middle, new Vector2(0, -size * 0.28f), new Vector2(size * 0.3f, size * 0.09f), Color.white, size * 0.045f);

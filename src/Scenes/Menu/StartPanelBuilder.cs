@@ -39,7 +39,7 @@ internal static class StartPanelBuilder
             float x = (i - 2) * 196;
             MenuKit.IconButton(name, column, MenuKit.Bottom, new Vector2(x, 290), 150, icon, onClick);
             // One line each, a little narrower than their spacing, so neighbouring captions never run together.
-            kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(184, 60), text, 34, Palette.SoftInk, bold: true)
+            kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(174, 60), text, 34, Palette.SoftInk, bold: true)
                 .FitOneLine(24);
         }
     }
@@ -61,9 +61,9 @@ internal static class StartPanelBuilder
         var menu = kit.Menu;
         var card = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 360)).gameObject;
         // Wide enough for the longest translation on one line at a readable size.
-        var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(205, -64), new Vector2(350, 70), Palette.Lilac, 35);
+        var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(235, -64), new Vector2(410, 70), Palette.Lilac, 35);
         badge.raycastTarget = false;
-        kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(326, 56), ShownTexts.DailyMission, 34, Palette.TextOn(Palette.Lilac), bold: true)
+        kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(386, 56), ShownTexts.DailyMission, 34, Palette.TextOn(Palette.Lilac), bold: true)
             .FitOneLine(26);
         var reward = UiFactory.Panel("MissionReward", card, new Vector2(1f, 1f), new Vector2(-130, -64), new Vector2(200, 70), Palette.Butter, 35);
         reward.raycastTarget = false;
@@ -83,7 +83,8 @@ internal static class StartPanelBuilder
         fill.fillAmount = 0f;
         menu.missionProgressFill = fill;
         menu.missionProgressText = MenuKit.Plain("MissionProgress", track.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(380, 56), "0/5", 38, Palette.Ink, bold: true);
-        var caption = kit.Text("MissionTimeCaption", card, new Vector2(1f, 0f), new Vector2(-175, 110), new Vector2(290, 44), ShownTexts.NewMissionIn, 28, Palette.SoftInk);
+        var caption = kit.Text("MissionTimeCaption", card, new Vector2(1f, 0f), new Vector2(-200, 116), new Vector2(340, 54), ShownTexts.NewMissionIn, 28, Palette.SoftInk)
+            .FitOneLine(24);
         caption.alignment = TextAnchor.MiddleRight;
         var time = MenuKit.Plain("MissionTime", card, new Vector2(1f, 0f), new Vector2(-175, 62), new Vector2(290, 52), "", 40, Palette.Ink, bold: true);
         time.alignment = TextAnchor.MiddleRight;

@@ -53,9 +53,10 @@ public sealed class PuzzleInterface
         label.bold = true;
         var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), "Menu", face: Palette.Lilac);
         var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), "Restart", face: Palette.Lilac);
-        var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(190, 160), new Vector2(280, 128), "Undo");
+        // The skip button takes the room left of the row: its words are the longest in most languages.
+        var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(175, 160), new Vector2(260, 128), "Undo");
         UiFactory.HonestLook(undo);
-        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-190, 160), new Vector2(280, 128), ShownTexts.SkipLevel);
+        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-265, 160), new Vector2(430, 128), ShownTexts.SkipLevel);
         return new PuzzleInterface(panel, label, menu, restart, undo, skip);
     }
 }
