@@ -136,22 +136,25 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     public Button Header(GameObject column, string title, Action back)
     {
         var button = IconButton("BackButton", column, new Vector2(0f, 1f), new Vector2(110, -110), 120, MenuArt.ArrowLeft, back);
-        Text("Title", column, Top, new Vector2(0, -110), new Vector2(620, 120), title, 78, Palette.Ink, bold: true);
+        Text("Title", column, Top, new Vector2(0, -110), new Vector2(540, 120), title, 78, Palette.Ink, bold: true).FitOneLine(44);
         return button;
     }
 
     /// <summary>A coin balance badge at the top right; a press opens the money panel where one is given.</summary>
     public static TextLabel CoinBadge(GameObject column, Action? onClick)
     {
-        var img = UiFactory.Panel("CoinBadge", column, new Vector2(1f, 1f), new Vector2(-170, -110), new Vector2(260, 100), Card, 50);
+        // The balance keeps to the left of the "+", and a long one (seven digits) shrinks on its line instead of
+        // running under it.
+        var img = UiFactory.Panel("CoinBadge", column, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(290, 100), Card, 50);
         img.shadow = 8;
-        var label = Plain("Coins", img.gameObject, Middle, new Vector2(-22, 0), new Vector2(190, 80), MainMenuController.CoinText(0), 48, Palette.Ink, bold: true);
+        var label = Plain("Coins", img.gameObject, Middle, onClick is null ? Vector2.Zero : new Vector2(-31, 0), new Vector2(onClick is null ? 262 : 200, 80),
+            MainMenuController.CoinText(0), 48, Palette.Ink, bold: true).FitOneLine(30);
         if (onClick is not null)
         {
             var button = img.gameObject.AddComponent<Button>();
             button.targetGraphic = img;
             button.AddListener(onClick);
-            var plus = UiFactory.Panel("Plus", img.gameObject, new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(64), Palette.Mint, 32);
+            var plus = UiFactory.Panel("Plus", img.gameObject, new Vector2(1f, 0.5f), new Vector2(-42, 0), new Vector2(60), Palette.Mint, 30);
             plus.raycastTarget = false;
             var icon = UiFactory.Element("Icon", plus.gameObject, Middle, Vector2.Zero, new Vector2(44)).AddComponent<Image>();
             icon.sprite = MenuArt.Plus;

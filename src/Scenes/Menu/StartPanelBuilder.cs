@@ -67,7 +67,7 @@ internal static class StartPanelBuilder
             .FitOneLine(26);
         var reward = UiFactory.Panel("MissionReward", card, new Vector2(1f, 1f), new Vector2(-130, -64), new Vector2(200, 70), Palette.Butter, 35);
         reward.raycastTarget = false;
-        menu.missionCoinText = MenuKit.Plain("MissionCoins", reward.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(180, 56), MainMenuController.CoinText(0), 38, Palette.Ink, bold: true);
+        menu.missionCoinText = MenuKit.Plain("MissionCoins", reward.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(180, 56), MainMenuController.CoinText(0), 38, Palette.Ink, bold: true).FitOneLine(26);
 
         // Authored in English like every other label; the start-up re-translates it through slot 1.
         var description = MenuKit.Plain("MissionDescription", card, MenuKit.Middle, new Vector2(0, 20), new Vector2(840, 110), ShownTexts.MissionDescriptions[0], 48, Palette.Ink, bold: true);

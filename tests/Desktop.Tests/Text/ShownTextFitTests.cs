@@ -50,6 +50,11 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ["Praise"] = [.. ShownTexts.Praise],
     };
 
+    /// <summary>Coin labels, by their object's name, and the longest balance they must hold: seven digits.</summary>
+    private static readonly string[] CoinLabels = ["Coins", "Counter", "Balance", "CoinBalanceLabel", "MissionCoins", "CoinCounter"];
+
+    private const string SevenDigits = "<sprite=0> 9999999";
+
     [Fact]
     public void Every_shown_text_fits_its_box_in_every_language_at_540_by_960()
     {
@@ -154,6 +159,9 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         {
             var lm = LanguageManager.instance!;
             yield return (SourceOf(label.text), label.text);
+            if (CoinLabels.Contains(label.gameObject.name))
+                yield return (null, label.gameObject.name == "CoinCounter" ? "9999999" : SevenDigits);
+
             if (label.gameObject.name == "CountsLabel")
             {
                 // The move and push counts of a long game, in the words of the language.
