@@ -47,13 +47,16 @@ public static class CoinPanelBuilder
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
         var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
         reward.bold = true;
-        UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
+        CoinIcon("RewardCoin", rewardLine, new Vector2(-120, 0), 96);
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
 
-        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(340, 120), Palette.Butter, radius: 60);
-        UiFactory.Panel("CounterCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(84, 84), Palette.Coin).ellipse = true;
-        var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 110), "0", 72, Palette.Ink);
-        counter.bold = true;
+        // The counter takes the place and shape of the interface's balance pill and covers it, so the player sees one
+        // counter, which counts up as the coins arrive.
+        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), CoinPanelExtras.BalancePosition, CoinPanelExtras.BalanceSize, Palette.Butter,
+            radius: CoinPanelExtras.BalanceSize.Y / 2);
+        CoinIcon("CounterCoin", counterBox.gameObject, new Vector2(-CoinPanelExtras.BalanceSize.X / 2 + 56, 0), 60);
+        var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(30, 0), new Vector2(CoinPanelExtras.BalanceSize.X - 110, 80), "0", 52, Palette.Ink);
+        counter.FitOneLine(30);
         var counterEnd = counterBox.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
 
         UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -270), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);
@@ -87,18 +90,31 @@ public static class CoinPanelBuilder
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
 
+    /// <summary>The flying coin: the same drawn coin as the balance's icon, so what flies is what it joins.</summary>
     private static GameObject CoinTemplate()
     {
         var coin = GameObject.CreateTemplate("MovingCoin");
         coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var image = coin.AddComponent<Image>();
-        image.color = Palette.Coin;
-        image.ellipse = true;
-        image.outline = 5;
-        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        image.raycastTarget = false;
+        var icon = coin.AddComponent<TextLabel>();
+        icon.text = "<sprite=0>";
+        icon.fontSize = 72 / CoinSpriteScale;
+        icon.autoSize = false;
+        icon.wrap = false;
         coin.AddComponent<MovingCoin>();
         return coin;
+    }
+
+    // The inline coin takes 1.1 times its text size of room on its line; so a coin fills a box of a given size.
+    private const float CoinSpriteScale = 1.1f;
+
+    /// <summary>A coin drawn as the labels' inline coin, of <paramref name="size"/> reference units.</summary>
+    private static TextLabel CoinIcon(string name, GameObject parent, Vector2 position, float size)
+    {
+        // The box is a line tall, so the coin keeps clear of its edges in every font slot.
+        var icon = UiFactory.Label(name, parent, Middle, position, new Vector2(size, size * 1.45f), "<sprite=0>", size / CoinSpriteScale, Color.white);
+        icon.autoSize = false;
+        icon.wrap = false;
+        return icon;
     }
 
     /// <summary>A route from the reward line to the counter with two handles, given as offsets from the start.</summary>

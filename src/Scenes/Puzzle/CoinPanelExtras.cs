@@ -18,6 +18,11 @@ public static class CoinPanelExtras
 {
     private const float SkipMenuSeconds = 0.2f;
 
+    /// <summary>Where the interface's balance pill sits (from the top centre) and its size; the coin panel's counter takes the same.</summary>
+    public static readonly Vector2 BalancePosition = new(0, -340);
+
+    public static readonly Vector2 BalanceSize = new(300, 90);
+
     public static void Build(GameManager manager)
     {
         if (manager.gameUIPanel is not { } panel)
@@ -25,7 +30,7 @@ public static class CoinPanelExtras
         UiFactory.HonestLook(UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo));
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 80), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.FitOneLine(30);
-        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
+        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), BalancePosition, BalanceSize, Palette.Butter, radius: BalanceSize.Y / 2);
         manager.coinText = UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink).FitOneLine(30);
 
         // Started on its own, a level has no video service from the menu; the skip's video button needs one.
