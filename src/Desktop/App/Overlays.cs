@@ -12,6 +12,7 @@ namespace Tollo.Desktop.App;
 internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? storeMessage)
 {
     private readonly Queue<string> toasts = new();
+    private readonly BreakCardLayout card = new();
     private double messageUntil = storeMessage is null ? 0 : Raylib.GetTime() + 8;
     private double toastUntil;
     private string? toast;
@@ -54,22 +55,47 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
     }
 
+    // The game's own colours: the pale sky, white cards, ink text and the deep violet of its buttons.
+    private static readonly Raylib_cs.Color Sky = new(0xF4, 0xEE, 0xFB, 0xFF);
+    private static readonly Raylib_cs.Color CardShadow = new(40, 30, 70, 40);
+    private static readonly Raylib_cs.Color Track = new(0xEC, 0xE8, 0xF4, 0xFF);
+    private static readonly Raylib_cs.Color Gold = new(0xFF, 0xC8, 0x3D, 0xFF);
+    private static readonly Raylib_cs.Color ButtonFace = new(0x6A, 0x5A, 0xCB, 0xFF);
+
+    // An opaque card over an opaque page, so nothing of the panel under it shows through; the ring sweeps with the
+    // time left and the number pops as each second turns.
     private void DrawBreak(int w, int h, float unit)
     {
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(60, 50, 110, 245));
+        Raylib.DrawRectangle(0, 0, w, h, Sky);
         var centre = new Vector2(w / 2f, h / 2f);
-        float t = (float)Raylib.GetTime();
-        // A slow breathing ring makes the wait feel like a pause rather than a freeze.
-        float ring = 220 * unit * (1f + 0.05f * MathF.Sin(t * 2f));
-        Raylib.DrawCircleV(centre, ring, new Raylib_cs.Color(255, 255, 255, 30));
-        float share = 1f - ads.Remaining / ads.Duration;
-        Raylib.DrawRing(centre, ring * 0.8f, ring * 0.88f, -90, -90 + 360 * share, 96, new Raylib_cs.Color(255, 214, 102, 255));
-        text.DrawText(Say(ShownTexts.RewardedBreak), FontOfLanguage(), centre - new Vector2(0, 380 * unit), 80 * unit, EngineColor.white);
-        text.DrawText(MathF.Ceiling(MathF.Max(0, ads.Remaining)).ToString("0", System.Globalization.CultureInfo.InvariantCulture), null, centre, 140 * unit, EngineColor.white);
-        text.DrawText(Say(ShownTexts.RewardArrivesHint), FontOfLanguage(), centre + new Vector2(0, 360 * unit), 40 * unit, new EngineColor(1, 1, 1, 0.85f));
+        var size = BreakCardLayout.CardSize * unit;
+        var face = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        Raylib.DrawRectangleRounded(face with { Y = face.Y + 16 * unit }, 0.1f, 16, CardShadow);
+        Raylib.DrawRectangleRounded(face, 0.1f, 16, Raylib_cs.Color.White);
         var close = CloseRect(w, unit);
-        Raylib.DrawRectangleRounded(close, 0.5f, 12, new Raylib_cs.Color(255, 255, 255, 60));
-        text.DrawText(Say(ShownTexts.Close), FontOfLanguage(), new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), 40 * unit, EngineColor.white);
+        Raylib.DrawRectangleRounded(close, 1f, 16, ButtonFace);
+        card.Title.text = Say(ShownTexts.RewardedBreak);
+        card.Hint.text = Say(ShownTexts.RewardArrivesHint);
+        card.Close.text = Say(ShownTexts.Close);
+        foreach (var (label, at, box) in card.Boxes())
+        {
+            label.font = FontOfLanguage();
+            var c = centre + at * unit;
+            text.DrawLabel(label, new Rectangle(c.X - box.X * unit / 2, c.Y - box.Y * unit / 2, box.X * unit, box.Y * unit), unit, 1f);
+        }
+
+        float remaining = MathF.Max(0, ads.Remaining);
+        float share = Math.Clamp(1f - remaining / ads.Duration, 0f, 1f);
+        float radius = 230 * unit;
+        Raylib.DrawRing(centre, radius - 26 * unit, radius, 0, 360, 96, Track);
+        Raylib.DrawRing(centre, radius - 26 * unit, radius, -90, -90 + 360 * share, 96, Gold);
+        // A dot rides the end of the sweep, so the countdown is seen to move between the seconds.
+        float end = (-90 + 360 * share) * MathF.PI / 180f;
+        Raylib.DrawCircleV(centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * (radius - 13 * unit), 22 * unit, Gold);
+        float fraction = remaining - MathF.Floor(remaining);
+        float pop = 1f + 0.12f * MathF.Max(0f, (fraction - 0.75f) / 0.25f);
+        string seconds = MathF.Ceiling(remaining).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        text.DrawText("<b>" + seconds + "</b>", null, centre, 150 * unit * pop, BreakCardLayout.Ink);
     }
 
     // The window's own texts follow the player's language through the same table as the game's labels.
@@ -93,5 +119,11 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         return id;
     }
 
-    private static Rectangle CloseRect(int w, float unit) => new(w - 260 * unit, 50 * unit, 210 * unit, 100 * unit);
+    /// <summary>The close button: a pill at the foot of the card, where a thumb finds it.</summary>
+    private static Rectangle CloseRect(int w, float unit)
+    {
+        var c = new Vector2(w / 2f, Raylib.GetScreenHeight() / 2f) + BreakCardLayout.ClosePosition * unit;
+        var size = BreakCardLayout.CloseSize * unit;
+        return new Rectangle(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+    }
 }

@@ -27,8 +27,8 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ShownTexts.TapToStart, ShownTexts.TapToTurn, ShownTexts.TapLeftOrRightToHop, ShownTexts.SwipeToMove,
         ShownTexts.ContinueQuestion, ShownTexts.NoThanks, ShownTexts.PlayAgain, ShownTexts.Score,
         ShownTexts.NewHighscore, ShownTexts.SkipThisLevel, ShownTexts.Reward, ShownTexts.Coins,
-        // Drawn by the window itself (the rewarded break card and the achievement toast) or sent as notifications.
-        ShownTexts.RewardedBreak, ShownTexts.RewardArrivesHint, ShownTexts.AchievementUnlocked, ShownTexts.TapToPlay,
+        // Drawn by the window itself in a banner (the achievement toast) or sent as notifications.
+        ShownTexts.AchievementUnlocked, ShownTexts.TapToPlay,
         ShownTexts.Beginner, ShownTexts.Intermediate, ShownTexts.Expert, ShownTexts.Master, ShownTexts.Shopaholic,
         .. ShownTexts.Reminders,
         // In the table for panels that show them as icons in this build.
@@ -79,11 +79,35 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         }
 
         var distinct = failures.DistinctBy(f => Digitless(f[..f.LastIndexOf(':')])).ToList();
+        foreach (var language in Enum.GetValues<Languages>())
+            failures.AddRange(BreakCardMisfits(language, measured));
+        distinct = failures.DistinctBy(f => Digitless(f[..f.LastIndexOf(':')])).ToList();
         Assert.True(distinct.Count == 0, $"{distinct.Count} misfits:\n" + string.Join("\n", distinct.Take(120)));
         var unmeasured = ShownTexts.All.Where(t => !measured.Contains(t) && !measured.Contains(t.ToLowerInvariant())).Except(NotShownYet).ToList();
         Assert.True(unmeasured.Count == 0, "shown but never measured: " + string.Join(", ", unmeasured));
         var nowShown = NotShownYet.Where(measured.Contains).ToList();
         Assert.True(nowShown.Count == 0, "now shown, take them off the list: " + string.Join(", ", nowShown));
+    }
+
+    /// <summary>The rewarded break card's texts in their boxes, as the window lays them out at 540 x 960.</summary>
+    private IEnumerable<string> BreakCardMisfits(Languages language, HashSet<string> measured)
+    {
+        using var world = World.Open(language, "Menu");
+        var lm = LanguageManager.instance!;
+        var card = new Tollo.Desktop.App.BreakCardLayout();
+        var texts = new Dictionary<TextLabel, string>
+        {
+            [card.Title] = ShownTexts.RewardedBreak, [card.Hint] = ShownTexts.RewardArrivesHint, [card.Close] = ShownTexts.Close,
+        };
+        float s = Canvas.ScaleFactor();
+        foreach (var (label, _, box) in card.Boxes())
+        {
+            label.font = lm.FontFor(lm.CurrentLanguage);
+            string text = lm.GetMeaning(texts[label], lm.CurrentLanguage);
+            measured.Add(texts[label]);
+            if (Misfit(label, text, box.X * s, box.Y * s) is { } why)
+                yield return $"{language} break card {texts[label]} \"{text}\": {why}";
+        }
     }
 
     // Level buttons and pages differ only by their numbers; one report stands for all of them.
@@ -92,11 +116,16 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
     /// <summary>Why a text does not fit its label's box at the drawn size, or null when it does.</summary>
     private string? Misfit(TextLabel label, string text)
     {
+        float s = Canvas.ScaleFactor();
+        var box = label.rectTransform.canvasRect;
+        return Misfit(label, text, box.width * s, box.height * s);
+    }
+
+    private string? Misfit(TextLabel label, string text, float w, float h)
+    {
         if (string.IsNullOrWhiteSpace(RichText.Plain(text)))
             return null;
         float s = Canvas.ScaleFactor();
-        var box = label.rectTransform.canvasRect;
-        float w = box.width * s, h = box.height * s;
         string original = label.text;
         label.text = text;
         try
