@@ -190,6 +190,41 @@ public sealed partial class MainMenuController
             escapeProgressText.text = Fraction(done, total);
     }
 
+    /// <summary>
+    /// Coming back from a puzzle level: its levels panel is shown in place of the start panel, on the tab of its set
+    /// (when that tab is open) and at the page that holds the level. Null when the level was not a puzzle level.
+    /// </summary>
+    private CanvasGroup? ReturnToLevelPage(SkinHolder carrier)
+    {
+        string? set = carrier.levelName;
+        bool classic = LevelNames.IsClassic(set);
+        if (set is null || (!classic && !LevelNames.IsEscape(set)))
+            return null;
+        string panelName = classic ? MenuPanels.ClassicLevels : MenuPanels.EscapeLevels;
+        if (transform.Find(panelName)?.gameObject is not { } panel || panel.GetComponent<CanvasGroup>() is not { } group)
+            return null;
+
+        var content = escapeContent;
+        if (classic)
+        {
+            bool medium = set == LevelNames.ClassicMedium && mediumTabOpen, hard = set == LevelNames.ClassicHard && hardTabOpen;
+            content = medium ? classicMediumContent : hard ? classicHardContent : classicEasyContent;
+            if (content is not null && (medium || hard))
+            {
+                ChangeGameModeButton(content, classicEasyCanvas, classicMediumCanvas, classicHardCanvas,
+                    classicEasyButton, classicMediumButton, classicHardButton, false, medium, hard);
+            }
+        }
+
+        startPanel?.gameObject.SetActive(false);
+        panel.SetActive(true);
+        shownPanel = panelName;
+        // After the last level of a set the carrier already holds the number after it: that page is the last one.
+        if (content?.GetComponent<SwipeLevelMenuController>() is { } pages && !pages.ShowPageOf(LevelNames.WithNumber(set, carrier.levelNumber)))
+            pages.ShowPageOf(LevelNames.WithNumber(set, carrier.levelNumber - 1));
+        return group;
+    }
+
     public void NextPage() => ChangeShownPage(isNextPage: true);
 
     public void PreviousPage() => ChangeShownPage(isNextPage: false);
