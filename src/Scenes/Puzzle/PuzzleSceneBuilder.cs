@@ -174,6 +174,7 @@ public static class PuzzleSceneBuilder
         manager.confetti = burst;
         manager._PlayerController = cube;
         manager.groundPieces = ground;
+        go.AddComponent<WallFade>().groundPieces = ground;
         manager.gameUIPanel = ui.Panel;
         manager.gameUIAnimation = ui.Panel.GetComponent<Animation>();
         manager.levelNameText = ui.Title;
