@@ -31,6 +31,8 @@ internal static class Program
             case "first-game":
                 Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
                 return 0;
+            case "reminder-latency":
+                return ReminderLatency.Run(args.Length > 1 ? frames : 50);
             case "first-bare":
                 Console.WriteLine($"first-bare {RunBareFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
                 return 0;

@@ -14,6 +14,8 @@ internal static class Program
         var (options, exitCode) = CommandLineParser.Parse(args, registry.Contains, Console.Out, Console.Error);
         if (options is null)
             return exitCode;
+        if (options.NotifyReminder)
+            return Platform.ReminderNotifier.Run(options.DataDir, message => Console.Error.WriteLine("tollo: " + message));
 
         using var store = StoreOpener.Open(options.DataDir);
         if (store.Message is not null)

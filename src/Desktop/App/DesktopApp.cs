@@ -43,7 +43,7 @@ internal sealed class DesktopApp : IDisposable
         windowSettings = new WindowSettings(prefs);
         var clock = new DesktopClock();
         ads = new RewardedBreak(options.TestAds);
-        notifications = new DesktopNotifications(clock);
+        notifications = DesktopReminders.Create(clock, options, store, message => Console.Error.WriteLine("tollo: " + message));
         gameServices = new LocalGameServices(prefs);
         var services = new ServiceSet
         {
@@ -77,6 +77,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(size.Width, size.Height, "Tollo");
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+        GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         if (options.Fullscreen)
@@ -107,7 +108,6 @@ internal sealed class DesktopApp : IDisposable
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
             ads.Tick(Math.Clamp(real, 0f, 0.1f));
-            notifications.Tick();
             audio.Tick();
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
             // While the break card is up the frame's input is the card's, so one Esc closes the card and nothing else.
@@ -136,6 +136,7 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
+        notifications.HandOff();
         return 0;
     }
 
@@ -169,7 +170,7 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
     private void UpdateFocus()
     {
-        bool now = Raylib.IsWindowFocused();
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now)
             hadFocus = true;
         bool effective = now || !hadFocus;
@@ -193,6 +194,7 @@ internal sealed class DesktopApp : IDisposable
         scene?.Dispose();
         gpu?.Dispose();
         audio?.Dispose();
+        notifications.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

@@ -86,11 +86,15 @@ internal static partial class CommandLineParser
             CustomParser = r => ExistingFile(r, "--levels"),
         };
         var testAds = new Option<bool>("--test-ads") { Description = "Make rewarded breaks short." };
+        var notifyReminder = new Option<bool>("--notify-reminder")
+        {
+            Description = "Show the daily mission reminder and exit, without a window (the system's timer runs this).",
+        };
 
         // A plain command rather than RootCommand, so usage reads "tollo" and not the host process's name.
         var root = new Command("tollo", "Tollo: a collection of one-finger casual games.")
         {
-            dataDir, scene, frames, screenshot, script, seed, size, fullscreen, language, levels, testAds, new HelpOption(),
+            dataDir, scene, frames, screenshot, script, seed, size, fullscreen, language, levels, testAds, notifyReminder, new HelpOption(),
         };
 
         var result = root.Parse(args);
@@ -135,6 +139,7 @@ internal static partial class CommandLineParser
             Language = result.GetValue(language),
             Levels = result.GetValue(levels),
             TestAds = result.GetValue(testAds),
+            NotifyReminder = result.GetValue(notifyReminder),
         };
         return (options, 0);
     }

@@ -26,6 +26,7 @@ public static class ShownTexts
     public const string SoundOff = "sound off";
     public const string NotificationsOn = "notifications on";
     public const string NotificationsOff = "notifications off";
+    public const string RemindersHint = "A daily reminder at 12:00, when the new mission is ready";
     public const string Language = "Language";
     public const string FreeCoins = "Free coins";
     public const string WatchVideoFor100Coins = "Watch a video to get 100 coins";
@@ -35,6 +36,7 @@ public static class ShownTexts
     public const string Back = "Back";
     public const string Close = "Close";
     public const string ComingSoon = "Coming soon";
+    public const string NotAvailableHere = "Not available on this computer";
 
     // Daily mission box.
     public const string DailyMission = "Daily mission";
@@ -155,8 +157,8 @@ public static class ShownTexts
         {
             BoxPuzzle, EscapePuzzle, ColorMaze, ZigZag, Downhill,
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
-            NotificationsOn, NotificationsOff, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
-            MoreGames, RateUs, Back, Close, ComingSoon, DailyMission, NewMissionIn, Completed,
+            NotificationsOn, NotificationsOff, RemindersHint, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
+            MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
             TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,

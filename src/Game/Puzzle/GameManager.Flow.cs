@@ -34,6 +34,7 @@ public sealed partial class GameManager : ICoinRewardGame
 
     private int collectedCoins;
     private int coinCounter;
+    private bool continuePressed;
     private int coins;
 
     /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
@@ -124,9 +125,10 @@ public sealed partial class GameManager : ICoinRewardGame
                 collectedCoins = reward;
             }
 
-            if (WasCompletedBefore())
+            // The line shows only what is paid: nothing for a level completed before, nor for a set without a reward.
+            if (WasCompletedBefore() || collectedCoins == 0)
                 coinsLevelComplete?.SetActive(false);
-            else
+            if (!WasCompletedBefore())
                 Coins += collectedCoins;
         }
 
@@ -149,8 +151,10 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The coin panel's continue button: on to the next level, or the menu after the last hard level.</summary>
     public void ContinueWithNextLevel()
     {
-        if (ClipPlaying())
+        // Once pressed, the panel is on its way out: a second press must not move the level number on again.
+        if (ClipPlaying() || continuePressed)
             return;
+        continuePressed = true;
         SoundEffects.Play("buttonClick");
         if (SkinHolder.singleton.IsLive())
             SkinHolder.singleton!.levelNumber += 1;
@@ -164,7 +168,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The menu button: back to the menu.</summary>
     public void GoToMenuButton()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         StartCoroutine(FadeObjectsOut(0));
@@ -173,7 +177,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The restart button: the level starts again from scratch; undo can still bring back the moves made.</summary>
     public void ReloadScene()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         int index = SceneManager.GetActiveScene().buildIndex;
@@ -182,6 +186,13 @@ public sealed partial class GameManager : ICoinRewardGame
     }
 
     private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+
+    /// <summary>
+    /// The interface's buttons take no press while a panel clip plays, while the level is leaving, or before the
+    /// drop-in has ended (the interface is not shown yet); their keys go through the same handlers and so are refused
+    /// exactly then too.
+    /// </summary>
+    private bool InterfaceRefuses() => ClipPlaying() || isFadingOut || !isFadeCompleted;
 
     private static string? CurrentLevelName() => SkinHolder.singleton.IsLive() ? SkinHolder.singleton!.levelName : null;
 

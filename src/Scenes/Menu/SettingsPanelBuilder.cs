@@ -20,6 +20,8 @@ internal static class SettingsPanelBuilder
         menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -300), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
         menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
         menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+        // What the reminder switch does, under it.
+        kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -738), new Vector2(880, 100), ShownTexts.RemindersHint, 36, Palette.SoftInk);
 
         var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000)).gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);

@@ -146,14 +146,14 @@ internal static class SidePanelsBuilder
     public static void BuildOverlays(MenuKit kit)
     {
         var menu = kit.Menu;
-        var note = UiFactory.Element("ComingSoonNote", kit.Canvas, MenuKit.Bottom, new Vector2(0, 470), new Vector2(640, 130));
+        var note = UiFactory.Element("ComingSoonNote", kit.Canvas, MenuKit.Bottom, new Vector2(0, 470), new Vector2(900, 130));
         var group = note.AddComponent<CanvasGroup>();
         var face = note.AddComponent<Image>();
         face.color = Palette.Ink with { a = 0.88f };
         face.cornerRadius = 65;
         face.shadow = 10;
         face.raycastTarget = false;
-        var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(580, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
+        var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(840, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
         var behaviour = note.AddComponent<Tollo.Game.Core.ShortNote>();
         behaviour.group = group;
         behaviour.label = label;

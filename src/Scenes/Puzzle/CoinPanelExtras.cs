@@ -30,34 +30,14 @@ public static class CoinPanelExtras
         UiFactory.HonestLook(UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo));
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 80), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.FitOneLine(30);
-        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), BalancePosition, BalanceSize, Palette.Butter, radius: BalanceSize.Y / 2);
-        manager.coinText = UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink).FitOneLine(30);
-
-        // Started on its own, a level has no video service from the menu; the skip's video button needs one.
-        if (!AdManager.singleton.IsLive())
-            new GameObject("AdManager").AddComponent<AdManager>();
-
-        var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
-        var animation = holder.AddComponent<Animation>();
-        var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
-        menu.shadow = 12;
-        menu.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.HonestLook(UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace));
-        UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
-        menu.gameObject.SetActive(false);
-        animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
-            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f)))
-            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 0f), (SkipMenuSeconds, 1f))));
-        animation.AddClip(new AnimationClip(CoinPanelClips.CloseSkipMenu, SkipMenuSeconds)
-            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 1f), (SkipMenuSeconds, 0f)))
-            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f), (SkipMenuSeconds, 0f))));
-        animation.clip = null;
+        manager.coinText = Balance(panel);
+        var animation = SkipMenu(panel);
         manager.skipLevelButtonAnimationComponent = animation;
         manager.note = Note(panel);
     }
 
     /// <summary>The note that says why a press did nothing more, above the skip menu, never in the pointer's way.</summary>
-    private static ShortNote Note(GameObject panel)
+    public static ShortNote Note(GameObject panel)
     {
         var note = UiFactory.Panel("Note", panel, new Vector2(0.5f, 0f), new Vector2(0, 720), new Vector2(680, 120), Palette.Ink with { a = 0.92f }, radius: 60);
         note.raycastTarget = false;
@@ -69,5 +49,39 @@ public static class CoinPanelExtras
         behaviour.group = group;
         behaviour.label = label;
         return behaviour;
+    }
+
+    /// <summary>The coin balance under the title; returns its label.</summary>
+    public static TextLabel Balance(GameObject panel)
+    {
+        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), BalancePosition, BalanceSize, Palette.Butter, radius: BalanceSize.Y / 2);
+        return UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink).FitOneLine(30);
+    }
+
+    /// <summary>
+    /// The skip menu above the skip button, with its coin and video choices and its clips; returns the clip player.
+    /// A level started on its own gets the video service the menu would have made.
+    /// </summary>
+    public static Animation SkipMenu(GameObject panel, int price = GameManager.SkipPrice)
+    {
+        if (!AdManager.singleton.IsLive())
+            new GameObject("AdManager").AddComponent<AdManager>();
+
+        var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
+        var animation = holder.AddComponent<Animation>();
+        var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
+        menu.shadow = 12;
+        menu.gameObject.AddComponent<CanvasGroup>();
+        UiFactory.HonestLook(UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + price, face: Palette.ButtonFace));
+        UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
+        menu.gameObject.SetActive(false);
+        animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
+            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f)))
+            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 0f), (SkipMenuSeconds, 1f))));
+        animation.AddClip(new AnimationClip(CoinPanelClips.CloseSkipMenu, SkipMenuSeconds)
+            .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 1f), (SkipMenuSeconds, 0f)))
+            .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f), (SkipMenuSeconds, 0f))));
+        animation.clip = null;
+        return animation;
     }
 }

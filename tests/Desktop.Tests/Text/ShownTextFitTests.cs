@@ -4,6 +4,7 @@ using Tollo.Engine.Hosting;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Localization;
+using Tollo.Game.ColorMaze;
 using Tollo.Game.Puzzle;
 
 namespace Tollo.Desktop.Tests.Text;
@@ -24,7 +25,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
     /// <summary>Texts no scene of this build shows yet (their games are still to come); each must really be absent.</summary>
     private static readonly string[] NotShownYet =
     [
-        ShownTexts.TapToStart, ShownTexts.TapToTurn, ShownTexts.TapLeftOrRightToHop, ShownTexts.SwipeToMove,
+        ShownTexts.TapToStart, ShownTexts.TapToTurn, ShownTexts.TapLeftOrRightToHop,
         ShownTexts.ContinueQuestion, ShownTexts.NoThanks, ShownTexts.PlayAgain, ShownTexts.Score,
         ShownTexts.NewHighscore, ShownTexts.SkipThisLevel, ShownTexts.Reward, ShownTexts.Coins,
         // Drawn by the window itself in a banner (the achievement toast) or sent as notifications.
@@ -45,7 +46,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ["SkinName"] = [.. ShownTexts.SkinCards.Select(c => c.Name)],
         ["SkinDescription"] = [.. ShownTexts.SkinCards.SelectMany(c => new[] { c.Description, c.LockedHint })],
         ["BuyLabel"] = [ShownTexts.Select, ShownTexts.Selected, ShownTexts.Locked],
-        ["ComingSoonNote/Text"] = [ShownTexts.ComingSoon, ShownTexts.Locked],
+        ["ComingSoonNote/Text"] = [ShownTexts.ComingSoon, ShownTexts.Locked, ShownTexts.NotAvailableHere],
         ["Note/NoteText"] = [ShownTexts.NotEnoughCoins],
         ["Praise"] = [.. ShownTexts.Praise],
     };
@@ -62,7 +63,8 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         var measured = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var language in Enum.GetValues<Languages>())
         {
-            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30" })
+            // The menu, the longest titles of the puzzle sets, and the first color maze level (by its build index).
+            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30", "153" })
             {
                 using var world = World.Open(language, scene);
                 foreach (var label in world.Labels())
@@ -172,8 +174,12 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
             host.Step(2);
             if (scene != "Menu")
             {
-                host.LoadScene(scene);
-                Assert.True(host.StepUntil(() => GameManager.singleton.IsLive() && GameManager.singleton!.isFadeCompleted, 3000));
+                if (int.TryParse(scene, out int index))
+                    host.LoadScene(index);
+                else
+                    host.LoadScene(scene);
+                Assert.True(host.StepUntil(() => (GameManager.singleton.IsLive() && GameManager.singleton!.isFadeCompleted)
+                    || (ColorMazeGameManager.singleton.IsLive() && ColorMazeGameManager.singleton!.isFadeCompleted), 3000));
                 host.Step(40);
             }
 

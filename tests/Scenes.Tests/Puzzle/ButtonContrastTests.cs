@@ -13,11 +13,15 @@ public sealed class ButtonContrastTests
     [InlineData("Menu")]
     [InlineData("ClassicEasy3")]
     [InlineData("EscapeEasy1")]
+    [InlineData("153")]
     public void Every_button_label_reads_against_its_face(string scene)
     {
         var host = new HeadlessHost();
         host.Boot();
-        host.LoadScene(scene);
+        if (int.TryParse(scene, out int index))
+            host.LoadScene(index);
+        else
+            host.LoadScene(scene);
         host.Step(5);
         var failures = new List<string>();
         foreach (var button in EngineObject.FindObjectsOfType<Button>(includeInactive: true))
