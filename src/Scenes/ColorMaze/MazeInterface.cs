@@ -36,6 +36,7 @@ public static class MazeInterface
         UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-215, 160), new Vector2(340, 128), ShownTexts.SkipLevel);
         manager.coinText = CoinPanelExtras.Balance(panel);
         manager.skipLevelButtonAnimationComponent = CoinPanelExtras.SkipMenu(panel, ColorMazeGameManager.SkipPrice);
+        manager.note = CoinPanelExtras.Note(panel);
         if (showHint)
         {
             var hint = UiFactory.Label("Hint", panel, new Vector2(0.5f, 0f), new Vector2(-160, 160), new Vector2(520, 90), ShownTexts.SwipeToMove, 50, Palette.SoftInk);
