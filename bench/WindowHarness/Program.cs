@@ -26,8 +26,12 @@ internal static class Program
                 return Report("game", RunGame(frames, DemoIndex));
             case "menu":
                 return Report("menu", RunGame(frames, 0));
+            case "zigzag":
+                return Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
             case "raw":
                 return Report("raw", RunRaw(frames));
+            case "memory":
+                return MemorySession.Run(args.Length > 1 ? frames : 20_000);
             case "first-game":
                 Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
                 return 0;
@@ -44,7 +48,7 @@ internal static class Program
     private static int RunAll(int frames)
     {
         var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "menu", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
         {
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add(typeof(Program).Assembly.Location);
@@ -60,7 +64,7 @@ internal static class Program
             {
                 var parts = line.Trim().Split(' ');
                 // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] is not ("game" or "raw" or "menu" or "first-game" or "first-bare"))
+                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "first-game" or "first-bare"))
                     continue;
                 var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
@@ -74,6 +78,8 @@ internal static class Program
         Console.WriteLine($"frame time, p99:    game {g[1]:F3} ms, raw {r[1]:F3} ms, ratio {Ratio(g[1], r[1])}");
         var menu = results.GetValueOrDefault("menu") ?? [0, 0];
         Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
+        var zigzag = results.GetValueOrDefault("zigzag") ?? [0, 0];
+        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms");
         var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
         var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
         Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
@@ -96,11 +102,44 @@ internal static class Program
     /// <summary>Build index of the demo scene: a few lit cubes, shadows, a label and a button.</summary>
     private const int DemoIndex = 9000;
 
-    private static List<double> RunGame(int frames, int scene)
+    /// <summary>Build index of the ZigZag runner.</summary>
+    private const int ZigZagIndex = 151;
+
+    /// <summary>
+    /// The taps of a ZigZag run as an input script: a bot plays the same seed headlessly frame by frame, taps to start
+    /// and taps at every turn, so the window replays a real run (the speed climbing towards its top) without falling.
+    /// </summary>
+    private static List<InputEvent> ZigZagRunScript(int frames)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = 1 });
+        host.Runtime.Activate();
+        host.Runtime.Boot(ZigZagIndex);
+        var events = new List<InputEvent>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            var manager = Tollo.Game.ZigZag.RushGameManager.singleton!;
+            var cube = manager._RushPlayerController!;
+            bool tap = !cube.gameStarted
+                ? manager.isFadeInCompleted
+                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft;
+            var input = new InputState();
+            if (tap)
+            {
+                events.Add(new InputEvent(frame, InputEventKind.Key, 0, 0, 0, 0, ScriptKey.Space, 0));
+                input.keysDown.Add(KeyCode.Space);
+                input.keysHeld.Add(KeyCode.Space);
+            }
+            host.Runtime.RunFrame(1f / 60f, input);
+        }
+        return events;
+    }
+
+    private static List<double> RunGame(int frames, int scene, IReadOnlyList<InputEvent>? script = null)
     {
         BuildRegistry.EnsureGameScenesLoaded();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
-        var options = new CommandLineOptions { Frames = frames, Seed = 1 };
+        var options = new CommandLineOptions { Frames = frames, Seed = 1, ScriptEvents = script ?? [] };
         using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
         app.Run(scene);
         return app.FrameTimes;

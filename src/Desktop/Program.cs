@@ -22,16 +22,14 @@ internal static class Program
             Console.Error.WriteLine("tollo: " + store.Message);
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
         int start = 0;
-        if (options.Levels is { } levelsFile)
-        {
-            if (OwnCollectionLoader.Load(levelsFile, store.FilePath, registry, Console.Error) is not int first)
-                return CommandLineParser.UsageError;
-            start = first;
-        }
+        // Badly formed files end the run here; the search for solutions goes on while the window runs.
+        OwnCollectionLoader? levels = null;
+        if (options.Levels is { } levelsFile && (levels = OwnCollectionLoader.Start(levelsFile, store.FilePath, registry, Console.Error)) is null)
+            return CommandLineParser.UsageError;
         if (options.Scene is { } s && (registry.TryGet(s, out var byName) || (int.TryParse(s, out var i) && registry.TryGet(i, out byName))))
             start = byName.index;
 
-        using var app = new DesktopApp(options, store, prefs, registry);
+        using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels };
         return app.Run(start);
     }
 }

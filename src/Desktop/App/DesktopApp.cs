@@ -75,7 +75,8 @@ internal sealed class DesktopApp : IDisposable
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(size.Width, size.Height, "Tollo");
+        if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
+            return WindowCheck.FailedExitCode;
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -89,6 +90,7 @@ internal sealed class DesktopApp : IDisposable
         canvas = new CanvasRenderer(gpu, text);
         overlays = new Overlays(text, ads, store.Message);
         gameServices.Unlocked += overlays.ShowAchievement;
+        var saveWatch = new SaveWatch(store, overlays.ShowStoreMessage, Console.Error);
 
         UpdateScreenSize();
         runtime.Activate();
@@ -101,13 +103,17 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         bool fixedTime = input.HasScript || options.Frames is not null;
         int frame = 0;
+        int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
         {
+            if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
+                break;
             HandleWindowKeys();
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
             ads.Tick(Math.Clamp(real, 0f, 0.1f));
+            saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
             // While the break card is up the frame's input is the card's, so one Esc closes the card and nothing else.
@@ -137,10 +143,37 @@ internal sealed class DesktopApp : IDisposable
         }
         runtime.NotifyQuit();
         notifications.HandOff();
-        return 0;
+        int saved = saveWatch.Finish();
+        if (levelsRefused is int refused)
+            return refused;
+        if (screenshotProblem is not null)
+            Console.Error.WriteLine("tollo: " + screenshotProblem);
+        return saved != 0 ? saved : screenshotProblem is not null ? ScreenshotFile.NotWrittenExitCode : 0;
+    }
+
+    /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
+    public OwnCollectionLoader? PendingLevels { get; set; }
+
+    // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
+    // well, the exit code when no level is playable.
+    private int? LevelsArrived(OwnCollectionLoader pending)
+    {
+        if (!pending.IsDone)
+        {
+            overlays!.ShowStatus(pending.ProgressLine);
+            return null;
+        }
+        PendingLevels = null;
+        overlays!.ShowStatus(null);
+        if (pending.Finish() is not int first)
+            return CommandLineParser.UsageError;
+        if (options.Scene is null)
+            SceneManager.LoadScene(first);
+        return null;
     }
 
     private bool screenshotThisFrame;
+    private string? screenshotProblem;
 
     private void DrawFrame()
     {
@@ -150,14 +183,7 @@ internal sealed class DesktopApp : IDisposable
         overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
         Raylib.EndDrawing();
         if (screenshotThisFrame)
-            SaveScreenshot(options.Screenshot!);
-    }
-
-    private static void SaveScreenshot(string path)
-    {
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+            screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
 
     private void HandleWindowKeys()

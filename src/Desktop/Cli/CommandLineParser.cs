@@ -38,8 +38,9 @@ internal static partial class CommandLineParser
         };
         scene.Validators.Add(r =>
         {
-            var value = r.GetValueOrDefault<string>();
-            if (!string.IsNullOrEmpty(value) && !sceneExists(value))
+            // The token, not the parsed value: a value the parser refused throws when asked for.
+            var value = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+            if (!string.IsNullOrWhiteSpace(value) && !sceneExists(value))
                 r.AddError($"--scene: there is no scene '{value}' (give a scene name such as ClassicEasy1, or a build index)");
         });
         var frames = new Option<int?>("--frames")

@@ -57,6 +57,7 @@ public static class ShownTexts
 
     // Game interfaces, coin panels, the skip menu and the continue offer.
     public const string TapToStart = "Tap to start";
+    public const string TapToContinue = "Tap to continue";
     public const string TapToTurn = "Tap to turn";
     public const string TapLeftOrRightToHop = "Tap left or right to hop";
     public const string SwipeToMove = "Swipe to move";
@@ -160,7 +161,7 @@ public static class ShownTexts
             NotificationsOn, NotificationsOff, RemindersHint, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
             MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
-            TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
+            TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
             Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,

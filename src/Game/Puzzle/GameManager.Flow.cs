@@ -45,9 +45,14 @@ public sealed partial class GameManager : ICoinRewardGame
         {
             coins = value;
             PersistentKeys.Coins.Write(Services.Prefs, value);
-            if (coinText is not null)
-                coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
+            ShowBalance(value);
         }
+    }
+
+    private void ShowBalance(int value)
+    {
+        if (coinText is not null)
+            coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The value the coin panel's counter shows.</summary>
@@ -97,17 +102,33 @@ public sealed partial class GameManager : ICoinRewardGame
 
     partial void OnLevelSolved()
     {
-        if (!WasCompletedBefore() && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
-            && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
-            mission.Current += 1;
+        firstSolve = !WasCompletedBefore();
+        balanceBeforeReward = Coins;
+        int reward = firstSolve ? RewardOf(CurrentLevelName()) : 0;
+        // The level's key, its coins and the mission progress are one event, stored as one step at the solve: a crash
+        // can then never keep the coins with the level still open (paying twice) or the other way round. The panel
+        // only shows the coins arriving a second later.
+        Services.Prefs.WriteTogether(() =>
+        {
+            if (firstSolve && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
+                && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
+                mission.Current += 1;
+            if (reward > 0)
+                PersistentKeys.Coins.Write(Services.Prefs, balanceBeforeReward + reward);
+            LevelKey()?.Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        });
         StartCoroutine(OpenCoinPanel());
     }
+
+    // Whether this solve is the level's first (so it pays), and the balance before it, as they were at the solve.
+    private bool firstSolve;
+    private int balanceBeforeReward;
 
     private IEnumerator OpenCoinPanel()
     {
         yield return new WaitForSeconds(1f);
         collectedCoins = 0;
-        CoinCounter = Coins;
+        CoinCounter = balanceBeforeReward;
         if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
         {
             string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
@@ -126,10 +147,10 @@ public sealed partial class GameManager : ICoinRewardGame
             }
 
             // The line shows only what is paid: nothing for a level completed before, nor for a set without a reward.
-            if (WasCompletedBefore() || collectedCoins == 0)
+            if (!firstSolve || collectedCoins == 0)
                 coinsLevelComplete?.SetActive(false);
-            if (!WasCompletedBefore())
-                Coins += collectedCoins;
+            if (firstSolve)
+                ShowBalance(balanceBeforeReward + collectedCoins);
         }
 
         if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
@@ -139,12 +160,12 @@ public sealed partial class GameManager : ICoinRewardGame
         }
     }
 
-    /// <summary>Started by the coin panel once it has opened: marks the level completed and lets the reward fly.</summary>
+    /// <summary>Started by the coin panel once it has opened: lets the reward of a first solve fly (it is stored already).</summary>
     public IEnumerator InstantiateCoins()
     {
-        if (LevelKey() is not { } key || key.Read(Services.Prefs) == PersistentKeys.LevelCompleted)
+        if (LevelKey() is null || !firstSolve)
             yield break;
-        key.Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        firstSolve = false;
         yield return CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
     }
 

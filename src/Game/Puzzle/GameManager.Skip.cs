@@ -47,8 +47,14 @@ public sealed partial class GameManager : IRewardedVideoGame
         }
 
         SoundEffects.Play("buttonClick");
-        Coins -= SkipPrice;
-        if (AdvanceSkippedLevel() is { } fade)
+        // The price and the level marked completed are one event: stored together or not at all.
+        IEnumerator? fade = null;
+        Services.Prefs.WriteTogether(() =>
+        {
+            Coins -= SkipPrice;
+            fade = AdvanceSkippedLevel();
+        });
+        if (fade is not null)
             StartCoroutine(fade);
     }
 

@@ -15,15 +15,23 @@ internal static class SettingsPanelBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Settings, shown: false);
         var column = MenuKit.Column(panel);
+        // Wide windows: the switches on the left, the languages on the right.
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
 
         menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -300), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
         menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
         menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+        var switches = new[] { menu.musicButton, menu.soundButton, menu.notificationButton };
+        for (int i = 0; i < switches.Length; i++)
+            MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, 170 - i * 170), new Vector2(820, 130));
         // What the reminder switch does, under it.
-        kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -738), new Vector2(880, 100), ShownTexts.RemindersHint, 36, Palette.SoftInk);
+        var hint = kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -738), new Vector2(880, 100), ShownTexts.RemindersHint, 36, Palette.SoftInk);
+        MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -292), new Vector2(820, 90));
 
-        var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000)).gameObject;
+        var languageCard = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000));
+        MenuKit.Landscape(languageCard, MenuKit.Middle, new Vector2(480, -60), null, 0.86f);
+        var card = languageCard.gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);
 
         var languages = Enum.GetValues<Languages>();

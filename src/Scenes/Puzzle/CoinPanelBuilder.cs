@@ -106,7 +106,7 @@ public static class CoinPanelBuilder
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
 
     /// <summary>The flying coin: the same drawn coin as the balance's icon, so what flies is what it joins.</summary>
-    private static GameObject CoinTemplate()
+    internal static GameObject CoinTemplate()
     {
         var coin = GameObject.CreateTemplate("MovingCoin");
         coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
@@ -123,7 +123,7 @@ public static class CoinPanelBuilder
     private const float CoinSpriteScale = 1.1f;
 
     /// <summary>A coin drawn as the labels' inline coin, of <paramref name="size"/> reference units.</summary>
-    private static TextLabel CoinIcon(string name, GameObject parent, Vector2 position, float size)
+    internal static TextLabel CoinIcon(string name, GameObject parent, Vector2 position, float size)
     {
         // The box is a line tall, so the coin keeps clear of its edges in every font slot.
         var icon = UiFactory.Label(name, parent, Middle, position, new Vector2(size, size * 1.45f), "<sprite=0>", size / CoinSpriteScale, Color.white);

@@ -36,10 +36,13 @@ public static class CoinPanelExtras
         manager.note = Note(panel);
     }
 
-    /// <summary>The note that says why a press did nothing more, above the skip menu, never in the pointer's way.</summary>
-    public static ShortNote Note(GameObject panel)
+    /// <summary>
+    /// The note that says why a press did nothing more, by default above the skip menu; never in the pointer's way.
+    /// <paramref name="height"/> is its centre's height above the panel's bottom edge.
+    /// </summary>
+    public static ShortNote Note(GameObject panel, float height = 720)
     {
-        var note = UiFactory.Panel("Note", panel, new Vector2(0.5f, 0f), new Vector2(0, 720), new Vector2(680, 120), Palette.Ink with { a = 0.92f }, radius: 60);
+        var note = UiFactory.Panel("Note", panel, new Vector2(0.5f, 0f), new Vector2(0, height), new Vector2(680, 120), Palette.Ink with { a = 0.92f }, radius: 60);
         note.raycastTarget = false;
         var group = note.gameObject.AddComponent<CanvasGroup>();
         var label = UiFactory.Label("NoteText", note.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 90), ShownTexts.NotEnoughCoins, 50, Color.white);

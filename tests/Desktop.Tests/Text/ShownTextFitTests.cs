@@ -6,6 +6,7 @@ using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.ColorMaze;
 using Tollo.Game.Puzzle;
+using Tollo.Game.ZigZag;
 
 namespace Tollo.Desktop.Tests.Text;
 
@@ -25,9 +26,9 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
     /// <summary>Texts no scene of this build shows yet (their games are still to come); each must really be absent.</summary>
     private static readonly string[] NotShownYet =
     [
-        ShownTexts.TapToStart, ShownTexts.TapToTurn, ShownTexts.TapLeftOrRightToHop,
-        ShownTexts.ContinueQuestion, ShownTexts.NoThanks, ShownTexts.PlayAgain, ShownTexts.Score,
-        ShownTexts.NewHighscore, ShownTexts.SkipThisLevel, ShownTexts.Reward, ShownTexts.Coins,
+        ShownTexts.TapLeftOrRightToHop, ShownTexts.SkipThisLevel, ShownTexts.Reward, ShownTexts.Coins,
+        // Stands in the runner's world, on the track, rather than in a box of the interface.
+        ShownTexts.TapToTurn,
         // Drawn by the window itself in a banner (the achievement toast) or sent as notifications.
         ShownTexts.AchievementUnlocked, ShownTexts.TapToPlay,
         ShownTexts.Beginner, ShownTexts.Intermediate, ShownTexts.Expert, ShownTexts.Master, ShownTexts.Shopaholic,
@@ -48,11 +49,15 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ["BuyLabel"] = [ShownTexts.Select, ShownTexts.Selected, ShownTexts.Locked],
         ["ComingSoonNote/Text"] = [ShownTexts.ComingSoon, ShownTexts.Locked, ShownTexts.NotAvailableHere],
         ["Note/NoteText"] = [ShownTexts.NotEnoughCoins],
-        ["Praise"] = [.. ShownTexts.Praise],
+        ["Praise"] = [.. ShownTexts.Praise, ShownTexts.NewHighscore],
     };
 
     /// <summary>Coin labels, by their object's name, and the longest balance they must hold: seven digits.</summary>
-    private static readonly string[] CoinLabels = ["Coins", "Counter", "Balance", "CoinBalanceLabel", "MissionCoins", "CoinCounter"];
+    private static readonly string[] CoinLabels =
+        ["Coins", "Counter", "Balance", "CoinBalanceLabel", "MissionCoins", "CoinCounter", "CoinText", "ContinueCoinText", "CoinsLevelComplete"];
+
+    /// <summary>Coin labels that show the bare number, without the coin.</summary>
+    private static readonly string[] NumberOnlyCoinLabels = ["CoinCounter", "CoinsLevelComplete"];
 
     private const string SevenDigits = "<sprite=0> 9999999";
 
@@ -63,8 +68,9 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         var measured = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var language in Enum.GetValues<Languages>())
         {
-            // The menu, the longest titles of the puzzle sets, and the first color maze level (by its build index).
-            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30", "153" })
+            // The menu, the longest titles of the puzzle sets, the runner and the first color maze level (by their build
+            // indices).
+            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30", "151", "153" })
             {
                 using var world = World.Open(language, scene);
                 foreach (var label in world.Labels())
@@ -179,7 +185,8 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
                 else
                     host.LoadScene(scene);
                 Assert.True(host.StepUntil(() => (GameManager.singleton.IsLive() && GameManager.singleton!.isFadeCompleted)
-                    || (ColorMazeGameManager.singleton.IsLive() && ColorMazeGameManager.singleton!.isFadeCompleted), 3000));
+                    || (ColorMazeGameManager.singleton.IsLive() && ColorMazeGameManager.singleton!.isFadeCompleted)
+                    || RushGameManager.singleton.IsLive(), 3000));
                 host.Step(40);
             }
 
@@ -195,7 +202,9 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
             var lm = LanguageManager.instance!;
             yield return (SourceOf(label.text), label.text);
             if (CoinLabels.Contains(label.gameObject.name))
-                yield return (null, label.gameObject.name == "CoinCounter" ? "9999999" : SevenDigits);
+                yield return (null, NumberOnlyCoinLabels.Contains(label.gameObject.name) ? "9999999" : SevenDigits);
+            if (label.gameObject.name == "CoinCounterText")
+                yield return (null, "+9999");
 
             if (label.gameObject.name == "CountsLabel")
             {

@@ -22,7 +22,9 @@ public sealed class LevelFlowTests
         FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.ClassicEasy, 3));
         Assert.True(FlowWorld.Manager.isFadingOut);
         Assert.Equal(before + 1, mission.Current);
-        Assert.Equal(40, FlowWorld.Coins(host));
+        // Stored at the solve together with the level's key, shown only when the panel opens.
+        Assert.Equal(56, FlowWorld.Coins(host));
+        Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.ClassicEasy, 3));
 
         FlowWorld.UntilCoinsLanded(host);
         var manager = FlowWorld.Manager;

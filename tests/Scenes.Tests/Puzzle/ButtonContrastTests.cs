@@ -13,6 +13,7 @@ public sealed class ButtonContrastTests
     [InlineData("Menu")]
     [InlineData("ClassicEasy3")]
     [InlineData("EscapeEasy1")]
+    [InlineData("151")]
     [InlineData("153")]
     public void Every_button_label_reads_against_its_face(string scene)
     {
@@ -29,17 +30,22 @@ public sealed class ButtonContrastTests
             if ((button.targetGraphic ?? button.gameObject.GetComponent<Image>()) is not Image { sprite: null } face)
                 continue;
             var look = button.gameObject.GetComponent<ButtonLook>();
-            var pairs = look is null
-                ? [(face.color, Label(button)?.color)]
-                : new[] { (look.face, (Color?)look.text), (look.disabledFace, look.disabledText) };
-            foreach (var (faceColor, textColor) in pairs)
+            var faces = look is null ? [face.color] : new[] { look.face, look.disabledFace };
+            foreach (var label in button.gameObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
             {
-                if (textColor is not { } text)
-                    continue;
-                var under = faceColor.Over(Palette.Sky);
-                float ratio = Color.Contrast(text.Over(under), under);
-                if (ratio < 4.5f)
-                    failures.Add($"{button.gameObject.name}: {ratio:0.0}:1");
+                // The look recolours its own label with the face; any other text keeps its colour on both faces.
+                var pairs = look is not null && label == (look.label ?? Label(button))
+                    ? new[] { (look.face, look.text), (look.disabledFace, look.disabledText) }
+                    : faces.Select(f => (f, label.color)).ToArray();
+                foreach (var (faceColor, text) in pairs)
+                {
+                    if (label.text == "<sprite=0>")
+                        continue;
+                    var under = faceColor.Over(Palette.Sky);
+                    float ratio = Color.Contrast(text.Over(under), under);
+                    if (ratio < 4.5f)
+                        failures.Add($"{button.gameObject.name}/{label.gameObject.name}: {ratio:0.0}:1");
+                }
             }
         }
 

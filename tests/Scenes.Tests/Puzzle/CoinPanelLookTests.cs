@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Hosting;
 using Tollo.Engine.UI;
 using Tollo.Game.Puzzle;
+using Tollo.Game.ZigZag;
 
 namespace Tollo.Scenes.Tests.Puzzle;
 
@@ -28,5 +29,25 @@ public sealed class CoinPanelLookTests
         Assert.Null(coin.GetComponent<Image>());
         Assert.Equal("<sprite=0>", coin.GetComponent<TextLabel>()!.text);
         Assert.StartsWith("<sprite=0>", manager.coinText.text);
+    }
+
+    [Fact]
+    public void The_runner_shows_one_balance_in_one_place_in_play_in_the_offer_and_in_the_coin_panel()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host.Boot();
+        host.LoadScene(151);
+        host.Step();
+        var manager = RushGameManager.singleton!;
+        Rect BoxOf(TextLabel label) => label.transform.parent!.gameObject.GetComponent<RectTransform>()!.canvasRect;
+
+        var badge = BoxOf(manager.coinText!);
+        Assert.Equal(badge, BoxOf(manager.continueCoinText!));
+        Assert.Equal(badge, BoxOf(manager.coinsLevelComplete!));
+
+        var coin = manager.movingCoin!;
+        Assert.Null(coin.GetComponent<Image>());
+        Assert.Equal("<sprite=0>", coin.GetComponent<TextLabel>()!.text);
+        Assert.StartsWith("<sprite=0>", manager.coinText!.text);
     }
 }
