@@ -17,6 +17,17 @@ internal sealed class BreakCardLayout
     /// <summary>The card, centred on the window.</summary>
     public static readonly Vector2 CardSize = new(880, 1240);
 
+    /// <summary>
+    /// Pixels per reference unit for a window: the canvas's scale in a tall window, and in a wide or small one as large
+    /// as lets the card stand whole with a margin, so it is not drawn at the size of a portrait column.
+    /// </summary>
+    public static float Unit(int w, int h)
+    {
+        float canvas = MathF.Min(w / 1080f, h / 1920f);
+        float card = MathF.Min(w / (CardSize.X + 120f), h / (CardSize.Y + 120f));
+        return MathF.Max(canvas, card);
+    }
+
     /// <summary>The close button's centre and size.</summary>
     public static readonly Vector2 ClosePosition = new(0, 500);
 

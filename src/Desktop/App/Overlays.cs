@@ -43,7 +43,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
 
     public void Draw(int w, int h)
     {
-        float unit = MathF.Min(w / 1080f, h / 1920f);
+        float unit = BannerUnit(w, h);
         double now = Raylib.GetTime();
         if (now < messageUntil)
             StoreBanner(w, unit);
@@ -61,28 +61,42 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         if (status is not null)
             Banner(status, w, unit, h - 145 * unit, new EngineColor(0.3f, 0.3f, 0.4f, 0.85f));
         if (ads.Showing is not null)
-            DrawBreak(w, h, unit);
+            DrawBreak(w, h, BreakCardLayout.Unit(w, h));
     }
+
+    /// <summary>
+    /// The banners' scale: the canvas's in a tall window; in a wide one the menu's landscape frame's (at least 1920 by
+    /// 1080 units), so that they are not drawn as small as a portrait column would be.
+    /// </summary>
+    private static float BannerUnit(int w, int h) =>
+        w > h ? MathF.Max(MathF.Min(w / 1080f, h / 1920f), MathF.Min(w / 1920f, h / 1080f)) : MathF.Min(w / 1080f, h / 1920f);
 
     /// <summary>True when a release at this pointer position (origin bottom left) hits the break card's close button.</summary>
     public bool HitsBreakClose(Vector2 pointer, int screenHeight)
     {
-        var r = CloseRect(Raylib.GetScreenWidth(), MathF.Min(Raylib.GetScreenWidth() / 1080f, screenHeight / 1920f));
+        var r = CloseRect(Raylib.GetScreenWidth(), BreakCardLayout.Unit(Raylib.GetScreenWidth(), screenHeight));
         var p = new Vector2(pointer.X, screenHeight - pointer.Y);
         return Raylib.CheckCollisionPointRec(p, r);
     }
 
     private void Banner(string message, int w, float unit, float y, EngineColor color)
     {
-        var r = new Rectangle(40 * unit, y, w - 80 * unit, 130 * unit);
+        var r = BannerRect(w, unit, y, 130 * unit);
         Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    // Across a tall window; no wider than a line can be read in a wide one.
+    private static Rectangle BannerRect(int w, float unit, float y, float height)
+    {
+        float width = MathF.Min(w - 80 * unit, 1200 * unit);
+        return new Rectangle((w - width) / 2, y, width, height);
     }
 
     // Store messages name files and causes, so they are long: wrapped inside the window, shrunk a little if need be.
     private void StoreBanner(int w, float unit)
     {
-        var r = new Rectangle(40 * unit, 40 * unit, w - 80 * unit, 300 * unit);
+        var r = BannerRect(w, unit, 40 * unit, 300 * unit);
         Raylib.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
         storeLabel.font = FontOfLanguage();
         text.DrawLabel(storeLabel, new Rectangle(r.X + 30 * unit, r.Y + 20 * unit, r.Width - 60 * unit, r.Height - 40 * unit), unit, 1f);

@@ -201,7 +201,7 @@ internal static class LevelPanelsBuilder
                 var badge = UiFactory.Panel("PageBadge", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(300, 84), Deep[colour], 42);
                 badge.raycastTarget = false;
                 MenuKit.Landscape(badge, MenuKit.Middle, new Vector2(0, wideTop - 40));
-                kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 70), pageTitles[p], 46, Palette.TextOn(Deep[colour]), bold: true).FitOneLine(28);
+                kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 90), pageTitles[p], 46, Palette.TextOn(Deep[colour]), bold: true).FitOneLine(28);
                 top -= 110;
                 wideTop -= 110;
             }

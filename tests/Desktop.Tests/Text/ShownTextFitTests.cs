@@ -107,13 +107,13 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         {
             [card.Title] = ShownTexts.RewardedBreak, [card.Hint] = ShownTexts.RewardArrivesHint, [card.Close] = ShownTexts.Close,
         };
-        float s = Canvas.ScaleFactor();
+        float s = Tollo.Desktop.App.BreakCardLayout.Unit(Width, Height);
         foreach (var (label, _, box) in card.Boxes())
         {
             label.font = lm.FontFor(lm.CurrentLanguage);
             string text = lm.GetMeaning(texts[label], lm.CurrentLanguage);
             measured.Add(texts[label]);
-            if (Misfit(label, text, box.X * s, box.Y * s) is { } why)
+            if (Misfit(label, text, box.X * s, box.Y * s, s) is { } why)
                 yield return $"{language} break card {texts[label]} \"{text}\": {why}";
         }
     }
@@ -129,11 +129,11 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         return Misfit(label, text, box.width * s, box.height * s);
     }
 
-    private string? Misfit(TextLabel label, string text, float w, float h)
+    private string? Misfit(TextLabel label, string text, float w, float h, float? pixelsPerUnit = null)
     {
         if (string.IsNullOrWhiteSpace(RichText.Plain(text)))
             return null;
-        float s = Canvas.ScaleFactor();
+        float s = pixelsPerUnit ?? Canvas.ScaleFactor();
         string original = label.text;
         label.text = text;
         try
