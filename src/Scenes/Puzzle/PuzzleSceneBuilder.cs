@@ -159,6 +159,8 @@ public static class PuzzleSceneBuilder
         framing.boardMin = min;
         framing.boardMax = max;
         framing.cells = cells;
+        // Undo and redo on the left, the skip on the right (with a little room beside them).
+        framing.bottomCornerReach = 620f;
         return cam;
     }
 
