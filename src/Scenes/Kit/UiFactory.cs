@@ -60,6 +60,17 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// The game's canvas is laid out for a portrait column, so in a window wider than tall it is drawn small; a control
+    /// at a corner or an edge there has room to grow. Places <paramref name="element"/> at <paramref name="position"/>
+    /// from <paramref name="anchor"/>, drawn <paramref name="scale"/> times larger, in such a window only.
+    /// </summary>
+    public static void Wide(Tollo.Engine.Component element, Vector2 anchor, Vector2 position, float scale = WideScale, Vector2? size = null) =>
+        (element.gameObject.GetComponent<LandscapePlacement>() ?? element.gameObject.AddComponent<LandscapePlacement>()).At(anchor, position, size, scale);
+
+    /// <summary>How much larger the games' corner controls are drawn in a wide window: enough for 12 px text at 800 x 600.</summary>
+    public const float WideScale = 1.5f;
+
+    /// <summary>
     /// Gives a button the look that follows whether it can act (<see cref="Tollo.Engine.UI.Button.canAct"/>): its own
     /// colours when it can, the pale disabled pair when it cannot.
     /// </summary>

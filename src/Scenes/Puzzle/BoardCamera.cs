@@ -38,6 +38,9 @@ public sealed class BoardCamera : Behaviour
     /// </summary>
     public float bottomCornerReach;
 
+    /// <summary>In a window wider than tall, where the interface's bottom buttons are drawn larger: their reach up and in from the sides, when given.</summary>
+    public float? wideBottomInterfaceReach, wideBottomCornerReach;
+
     /// <summary>The room left below a board that reaches past the bottom buttons' row, in canvas units.</summary>
     private const float FootMargin = 50f;
 
@@ -76,15 +79,18 @@ public sealed class BoardCamera : Behaviour
         float pixelsPerUnit = Tollo.Engine.UI.Canvas.ScaleFactor();
         float screenHeight = Math.Max(1, Screen.height);
         float top = MathF.Min(topEdge, 1f - topInterfaceReach * pixelsPerUnit / screenHeight);
-        float bottom = MathF.Max(bottomEdge, bottomInterfaceReach * pixelsPerUnit / screenHeight);
+        bool wide = Screen.width > Screen.height;
+        float bottomReach = wide ? wideBottomInterfaceReach ?? bottomInterfaceReach : bottomInterfaceReach;
+        float cornerReach = wide ? wideBottomCornerReach ?? bottomCornerReach : bottomCornerReach;
+        float bottom = MathF.Max(bottomEdge, bottomReach * pixelsPerUnit / screenHeight);
         float Fit(float low) => MathF.Max((maxY - minY) / (2f * (top - low)), (maxX - minX) / (2f * cam.aspect * widthShare));
         float size = Fit(bottom);
-        if (bottomCornerReach > 0f)
+        if (cornerReach > 0f)
         {
             // The board is centred across the window; it may go lower wherever its width stays between the buttons,
             // and as large as that width allows when it would not, but never smaller than between the rows.
             float foot = MathF.Max(0.02f, FootMargin * pixelsPerUnit / screenHeight);
-            float clearHalfWidth = Screen.width / 2f - bottomCornerReach * pixelsPerUnit;
+            float clearHalfWidth = Screen.width / 2f - cornerReach * pixelsPerUnit;
             if (clearHalfWidth > 0f)
             {
                 float widest = (maxX - minX) * screenHeight / (4f * clearHalfWidth);

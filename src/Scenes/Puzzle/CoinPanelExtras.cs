@@ -27,7 +27,9 @@ public static class CoinPanelExtras
     {
         if (manager.gameUIPanel is not { } panel)
             return;
-        UiFactory.HonestLook(UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo));
+        var redo = UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo);
+        UiFactory.HonestLook(redo);
+        UiFactory.Wide(redo, Vector2.Zero, new Vector2(617, PuzzleInterface.WideRowHeight));
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 80), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.FitOneLine(30);
         manager.coinText = Balance(panel);
@@ -71,6 +73,8 @@ public static class CoinPanelExtras
             new GameObject("AdManager").AddComponent<AdManager>();
 
         var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
+        // Above the larger skip button of a wide window, as large as it.
+        UiFactory.Wide(holder.GetComponent<Tollo.Engine.UI.RectTransform>()!, new Vector2(1f, 0f), new Vector2(-375, 520));
         var animation = holder.AddComponent<Animation>();
         var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
         menu.shadow = 12;

@@ -161,6 +161,8 @@ public static class PuzzleSceneBuilder
         framing.cells = cells;
         // Undo and redo on the left, the skip on the right (with a little room beside them).
         framing.bottomCornerReach = 620f;
+        framing.wideBottomInterfaceReach = PuzzleInterface.WideBottomReach;
+        framing.wideBottomCornerReach = PuzzleInterface.WideCornerReach;
         return cam;
     }
 

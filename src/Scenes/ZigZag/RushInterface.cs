@@ -110,8 +110,9 @@ public static class RushInterface
         var praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 390), new Vector2(800, 150), "GREAT!", 104, Palette.Ink).FitOneLine(50);
         praise.bold = true;
 
-        var scoreTitle = UiFactory.Label("ScoreTitle", c, Middle, new Vector2(-200, 250), new Vector2(360, 80), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
-        var bestTitle = UiFactory.Label("BestTitle", c, Middle, new Vector2(200, 250), new Vector2(360, 80), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
+        // Boxes taller than a Latin line, so the taller Arabic and Urdu lines need not shrink.
+        var scoreTitle = UiFactory.Label("ScoreTitle", c, Middle, new Vector2(-200, 262), new Vector2(360, 100), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
+        var bestTitle = UiFactory.Label("BestTitle", c, Middle, new Vector2(200, 262), new Vector2(360, 100), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
         translated.Add(scoreTitle);
         translated.Add(bestTitle);
         var scoreValue = UiFactory.Label("ScoreTextCoinPanel", c, Middle, new Vector2(-200, 150), new Vector2(360, 130), "0", 112, Palette.Ink);

@@ -9,7 +9,7 @@ using Tollo.Game.Menu;
 namespace Tollo.Desktop.Tests.Text;
 
 /// <summary>
-/// Every text of every menu panel, as the window draws it (with the scale of the landscape frame, of the carousels'
+/// Every text of every menu panel and of the games' interfaces, as the window draws it (with the scale of the landscape frame, of the carousels'
 /// side cards and of any other parent), stands at least 12 pixels tall in the tall, the wide and the small window, in
 /// all sixteen languages.
 /// </summary>
@@ -64,6 +64,49 @@ public sealed class WindowTextSizeTests(FontsFixture fonts) : IClassFixture<Font
             failures.AddRange(SmallBreakCardTexts(width, height).Select(f => $"{language} {width}x{height} break card/{f}"));
 
             host.Step();
+        }
+
+        var distinct = failures.DistinctBy(f => Digitless(f[(f.IndexOf(' ') + 1)..f.LastIndexOf(':')])).ToList();
+        Assert.True(distinct.Count == 0, $"{distinct.Count} small texts:\n" + string.Join("\n", distinct.Take(80)));
+    }
+
+    /// <summary>
+    /// The games' interfaces are laid out for a portrait column and drawn smaller in a wide or small window; every
+    /// text of a level's interface, its panels all shown at once, still stands at least 12 pixels tall.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void Every_game_interface_text_is_drawn_at_least_12_px_tall(int width, int height)
+    {
+        var failures = new List<string>();
+        foreach (var language in Enum.GetValues<Languages>())
+        {
+            // The box puzzle, the runner and the color maze, by name or build index.
+            foreach (var scene in new[] { "ClassicHard50", "151", "153" })
+            {
+                var prefs = new MemoryPrefs();
+                PersistentKeys.DeviceLanguage.Write(prefs, (int)language);
+                var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs, ScreenWidth = width, ScreenHeight = height });
+                host.Boot();
+                host.Step(2);
+                if (int.TryParse(scene, out int index))
+                    host.LoadScene(index);
+                else
+                    host.LoadScene(scene);
+                host.Step(2);
+                foreach (var group in EngineObject.FindObjectsOfType<CanvasGroup>(includeInactive: true))
+                {
+                    group.gameObject.SetActive(true);
+                    group.alpha = 1f;
+                }
+
+                host.Step(2);
+                foreach (var (path, text, px) in SmallTexts(host))
+                    failures.Add($"{language} {width}x{height} {scene}/{path} \"{text}\": {px:0.0} px");
+                host.Step();
+            }
         }
 
         var distinct = failures.DistinctBy(f => Digitless(f[(f.IndexOf(' ') + 1)..f.LastIndexOf(':')])).ToList();
