@@ -27,9 +27,20 @@ internal static class Program
             case "menu":
                 return Report("menu", RunGame(frames, 0));
             case "zigzag":
-                return Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
+                Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
+                return ReportRun();
+            case "zigzag-script":
+                return PrintScript(frames, args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : frames,
+                    args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
+            case "downhill":
+                Report("downhill", RunGame(frames, DownhillIndex, DownhillRunScript.Make(frames, seed: 1)));
+                return ReportDownhillRun();
             case "raw":
                 return Report("raw", RunRaw(frames));
+            case "full-disk-shot":
+                return FullDiskShot.Run(args.Length > 1 ? args[1] : "full-disk.png",
+                    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (540, 960),
+                    120);
             case "memory":
                 return MemorySession.Run(args.Length > 1 ? frames : 20_000);
             case "first-game":
@@ -48,7 +59,7 @@ internal static class Program
     private static int RunAll(int frames)
     {
         var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "downhill", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
         {
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add(typeof(Program).Assembly.Location);
@@ -64,7 +75,9 @@ internal static class Program
             {
                 var parts = line.Trim().Split(' ');
                 // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "first-game" or "first-bare"))
+                if (parts[0] is "zigzag-run" or "downhill-run")
+                    results[parts[0]] = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "downhill" or "first-game" or "first-bare"))
                     continue;
                 var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
@@ -79,7 +92,11 @@ internal static class Program
         var menu = results.GetValueOrDefault("menu") ?? [0, 0];
         Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
         var zigzag = results.GetValueOrDefault("zigzag") ?? [0, 0];
-        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms");
+        var run = results.GetValueOrDefault("zigzag-run") ?? [0, 0, 0];
+        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms (score {run[0]:F0}, speed {run[1]:F2}, fell: {run[2] != 0})");
+        var downhill = results.GetValueOrDefault("downhill") ?? [0, 0];
+        var downhillRun = results.GetValueOrDefault("downhill-run") ?? [0, 0];
+        Console.WriteLine($"downhill run frame time: median {downhill[0]:F3} ms, p99 {downhill[1]:F3} ms (score {downhillRun[0]:F0}, lost: {downhillRun[1] != 0})");
         var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
         var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
         Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
@@ -109,10 +126,11 @@ internal static class Program
     /// The taps of a ZigZag run as an input script: a bot plays the same seed headlessly frame by frame, taps to start
     /// and taps at every turn, so the window replays a real run (the speed climbing towards its top) without falling.
     /// </summary>
-    private static List<InputEvent> ZigZagRunScript(int frames)
+    private static List<InputEvent> ZigZagRunScript(int frames, int lastTapFrame = int.MaxValue, int seed = 1, Action<int, bool, string>? note = null)
     {
+        bool fell = false, offered = false;
         BuildRegistry.EnsureGameScenesLoaded();
-        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = 1 });
+        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = seed });
         host.Runtime.Activate();
         host.Runtime.Boot(ZigZagIndex);
         var events = new List<InputEvent>();
@@ -120,19 +138,66 @@ internal static class Program
         {
             var manager = Tollo.Game.ZigZag.RushGameManager.singleton!;
             var cube = manager._RushPlayerController!;
-            bool tap = !cube.gameStarted
+            bool tap = frame <= lastTapFrame && (!cube.gameStarted
                 ? manager.isFadeInCompleted
-                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft;
+                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft);
             var input = new InputState();
             if (tap)
             {
                 events.Add(new InputEvent(frame, InputEventKind.Key, 0, 0, 0, 0, ScriptKey.Space, 0));
                 input.keysDown.Add(KeyCode.Space);
                 input.keysHeld.Add(KeyCode.Space);
+                note?.Invoke(frame, true, $"score {manager.Score}, style {manager.randomGround}");
             }
             host.Runtime.RunFrame(1f / 60f, input);
+            if (!fell && cube.isGameOver)
+                note?.Invoke(frame, false, $"the cube falls at score {manager.Score}");
+            if (!offered && manager.CanAnswerContinueOffer)
+                note?.Invoke(frame, false, "the continue offer can be answered");
+            fell |= cube.isGameOver;
+            offered |= manager.CanAnswerContinueOffer;
         }
         return events;
+    }
+
+    /// <summary>Build index of "Down Hill1".</summary>
+    private const int DownhillIndex = 152;
+    /// <summary>
+    /// Where the window's run ended: its score, the cube's speed and whether it fell. A fall means the replay and the
+    /// headless bot drew different tracks, and the frame times would not be of a run at full speed.
+    /// </summary>
+    private static int ReportRun()
+    {
+        var manager = Tollo.Game.ZigZag.RushGameManager.singleton;
+        var cube = manager?._RushPlayerController;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"zigzag-run {manager?.Score ?? 0} {cube?.rotateSpeed ?? 0:F2} {(cube is null || cube.isGameOver ? 1 : 0)}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Prints a run's taps in the input-script format, for screenshots of a real run, with comments saying the score at
+    /// each tap and the frames where the cube fell and the offer showed. With a last tap frame the bot stops there, so
+    /// the cube falls at the next turn and the continue offer follows.
+    /// </summary>
+    private static int PrintScript(int frames, int lastTapFrame, int seed)
+    {
+        ZigZagRunScript(frames, lastTapFrame, seed, (frame, tapped, note) =>
+            Console.WriteLine(tapped ? $"{frame} key Space # {note}" : $"# {frame}: {note}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Where the window's Downhill run ended: its score and whether the hopper was lost. A loss means the replay and
+    /// the headless bot met different chunks, and the frame times would be of the continue offer rather than of play.
+    /// </summary>
+    private static int ReportDownhillRun()
+    {
+        var manager = Tollo.Game.Downhill.DownhillGameManager.singleton;
+        var player = manager?._DownHillPlayerController;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"downhill-run {manager?.Score ?? 0} {(player is null || player.isPlayerFalling ? 1 : 0)}"));
+        return 0;
     }
 
     private static List<double> RunGame(int frames, int scene, IReadOnlyList<InputEvent>? script = null)

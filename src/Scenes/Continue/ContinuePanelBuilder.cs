@@ -70,7 +70,7 @@ public static class ContinuePanelBuilder
         var cost = coinButton.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
         cost.rectTransform.anchoredPosition = new Vector2(40, 0);
         UiFactory.HonestLook(coinButton);
-        CoinPanelBuilder.CoinIcon("Coin", coinButton.gameObject, new Vector2(-110, 0), 84);
+        FlyingCoins.Icon("Coin", coinButton.gameObject, new Vector2(-110, 0), 84);
 
         var videoButton = UiFactory.Button("ContinueWithVideoButton", c, Middle, new Vector2(0, -190), new Vector2(620, 150), ShownTexts.WatchABreak, face: Palette.Sea);
         var videoLabel = videoButton.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;

@@ -66,14 +66,14 @@ public static class CoinPanelBuilder
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
         var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "", 96, Palette.Ink);
         reward.bold = true;
-        CoinIcon("RewardCoin", rewardLine, new Vector2(-120, 0), 96);
+        FlyingCoins.Icon("RewardCoin", rewardLine, new Vector2(-120, 0), 96);
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
 
         // The counter takes the place and shape of the interface's balance pill and covers it, so the player sees one
         // counter, which counts up as the coins arrive.
         var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), CoinPanelExtras.BalancePosition, CoinPanelExtras.BalanceSize, Palette.Butter,
             radius: CoinPanelExtras.BalanceSize.Y / 2);
-        CoinIcon("CounterCoin", counterBox.gameObject, new Vector2(-CoinPanelExtras.BalanceSize.X / 2 + 56, 0), 60);
+        FlyingCoins.Icon("CounterCoin", counterBox.gameObject, new Vector2(-CoinPanelExtras.BalanceSize.X / 2 + 56, 0), 60);
         var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(30, 0), new Vector2(CoinPanelExtras.BalanceSize.X - 110, 80), "0", 52, Palette.Ink);
         counter.FitOneLine(30);
         var counterEnd = counterBox.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
@@ -83,10 +83,10 @@ public static class CoinPanelBuilder
         animation.AddClip(OpenClip());
         animation.AddClip(CloseClip());
         panel.SetActive(false);
-        return new Parts(panel, praise, rewardLine, counter, CoinTemplate(),
-            Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600)),
-            Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560)),
-            Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300)),
+        return new Parts(panel, praise, rewardLine, counter, FlyingCoins.Template(),
+            FlyingCoins.Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600)),
+            FlyingCoins.Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560)),
+            FlyingCoins.Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300)),
             animation);
     }
 
@@ -104,48 +104,4 @@ public static class CoinPanelBuilder
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
-
-    /// <summary>The flying coin: the same drawn coin as the balance's icon, so what flies is what it joins.</summary>
-    internal static GameObject CoinTemplate()
-    {
-        var coin = GameObject.CreateTemplate("MovingCoin");
-        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var icon = coin.AddComponent<TextLabel>();
-        icon.text = "<sprite=0>";
-        icon.fontSize = 72 / CoinSpriteScale;
-        icon.autoSize = false;
-        icon.wrap = false;
-        coin.AddComponent<MovingCoin>();
-        return coin;
-    }
-
-    // The inline coin takes 1.1 times its text size of room on its line; so a coin fills a box of a given size.
-    private const float CoinSpriteScale = 1.1f;
-
-    /// <summary>A coin drawn as the labels' inline coin, of <paramref name="size"/> reference units.</summary>
-    internal static TextLabel CoinIcon(string name, GameObject parent, Vector2 position, float size)
-    {
-        // The box is a line tall, so the coin keeps clear of its edges in every font slot.
-        var icon = UiFactory.Label(name, parent, Middle, position, new Vector2(size, size * 1.45f), "<sprite=0>", size / CoinSpriteScale, Color.white);
-        icon.autoSize = false;
-        icon.wrap = false;
-        return icon;
-    }
-
-    /// <summary>A route from the reward line to the counter with two handles, given as offsets from the start.</summary>
-    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2)
-    {
-        return
-        [
-            Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to),
-        ];
-    }
-
-    /// <summary>A route point held by an element (plus an offset), so it follows the layout.</summary>
-    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, false);
-        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
-    }
 }

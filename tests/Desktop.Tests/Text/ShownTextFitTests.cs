@@ -70,7 +70,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         {
             // The menu, the longest titles of the puzzle sets, the runner and the first color maze level (by their build
             // indices).
-            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30", "151", "153" })
+            foreach (var scene in new[] { "Menu", "ClassicHard50", "EscapeHard30", "151", "152", "153" })
             {
                 using var world = World.Open(language, scene);
                 foreach (var label in world.Labels())
@@ -186,7 +186,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
                     host.LoadScene(scene);
                 Assert.True(host.StepUntil(() => (GameManager.singleton.IsLive() && GameManager.singleton!.isFadeCompleted)
                     || (ColorMazeGameManager.singleton.IsLive() && ColorMazeGameManager.singleton!.isFadeCompleted)
-                    || RushGameManager.singleton.IsLive(), 3000));
+                    || RushGameManager.singleton.IsLive() || Tollo.Game.Downhill.DownhillGameManager.singleton.IsLive(), 3000));
                 host.Step(40);
             }
 

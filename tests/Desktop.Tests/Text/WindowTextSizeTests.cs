@@ -84,7 +84,7 @@ public sealed class WindowTextSizeTests(FontsFixture fonts) : IClassFixture<Font
         foreach (var language in Enum.GetValues<Languages>())
         {
             // The box puzzle, the runner and the color maze, by name or build index.
-            foreach (var scene in new[] { "ClassicHard50", "151", "153" })
+            foreach (var scene in new[] { "ClassicHard50", "151", "152", "153" })
             {
                 var prefs = new MemoryPrefs();
                 PersistentKeys.DeviceLanguage.Write(prefs, (int)language);

@@ -14,6 +14,7 @@ public sealed class ButtonContrastTests
     [InlineData("ClassicEasy3")]
     [InlineData("EscapeEasy1")]
     [InlineData("151")]
+    [InlineData("152")]
     [InlineData("153")]
     public void Every_button_label_reads_against_its_face(string scene)
     {
