@@ -6,7 +6,6 @@ using Tollo.Game.Localization;
 using Tollo.Game.ZigZag;
 using Tollo.Scenes.Continue;
 using Tollo.Scenes.Kit;
-using Tollo.Scenes.Puzzle;
 
 namespace Tollo.Scenes.ZigZag;
 
