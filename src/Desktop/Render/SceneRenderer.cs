@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial blendMaterial;
     private readonly int litLight, litLightColor, litAmbient, litView, litEmission, blendLerp;
     private readonly Texture2D shadowTexture;
+    private readonly Texture2D softDotTexture;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -60,6 +61,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+
+        // A white dot with a solid core and an edge that fades out: soft particles take their colour as a tint.
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.3f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        softDotTexture = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(softDotTexture, TextureFilter.Bilinear);
     }
 
     /// <summary>Number of meshes drawn in the last frame.</summary>
@@ -101,6 +108,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var c in runtime.Components)
             if (c is ParticleEffect fx && fx.isActiveAndEnabled)
                 DrawParticles(fx);
+        Rlgl.DisableDepthMask();
+        foreach (var c in runtime.Components)
+            if (c is ParticleEffect { soft: true } fx && fx.isActiveAndEnabled)
+                DrawSoftParticles(fx);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -178,6 +190,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawParticles(ParticleEffect fx)
     {
+        if (fx.soft)
+            return;
         foreach (var p in fx.Particles)
         {
             float life = 1f - p.age / p.lifetime;
@@ -187,6 +201,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
             else
                 Raylib.DrawSphere(pos, p.size * 0.5f, ToRl(c));
+        }
+    }
+
+    // Each dot faces the camera; its solid core is about the particle's size and its edge fades out around it.
+    private void DrawSoftParticles(ParticleEffect fx)
+    {
+        if (EngineCamera.main is not { } cam)
+            return;
+        var camera = ToCamera(cam);
+        foreach (var p in fx.Particles)
+        {
+            float life = 1f - p.age / p.lifetime;
+            var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) * Mathf.Clamp01(p.age * 2f) };
+            Raylib.DrawBillboard(camera, softDotTexture, Mirror(p.position), p.size * 2.6f, ToRl(c));
         }
     }
 
@@ -217,5 +245,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(blend);
         Raylib.UnloadTexture(shadowTexture);
+        Raylib.UnloadTexture(softDotTexture);
     }
 }

@@ -33,6 +33,7 @@ internal static class MenuClips
         (MenuPanels.Games, MenuPanels.OwnLevels), (MenuPanels.OwnLevels, MenuPanels.Games),
         (MenuPanels.Games, MenuPanels.ColorMaze), (MenuPanels.ColorMaze, MenuPanels.Games),
         (MenuPanels.Skin, MenuPanels.Money), (MenuPanels.Games, MenuPanels.Money), (MenuPanels.Money, MenuPanels.Start),
+        (MenuPanels.Money, MenuPanels.Games), (MenuPanels.Money, MenuPanels.Skin),
     ];
 
     public static void AddAll(Animation player)
