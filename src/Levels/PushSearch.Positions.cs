@@ -28,7 +28,7 @@ internal sealed partial class PushSearch
         return true;
     }
 
-    private long Bound(ushort[] boxes)
+    private long Bound(ReadOnlySpan<ushort> boxes)
     {
         for (int i = 0; i < k; i++)
         {
@@ -39,6 +39,25 @@ internal sealed partial class PushSearch
         }
 
         return matching.Solve(costs);
+    }
+
+    // The bound of a child of the position last given to Bound, whose box in the slot now stands on the cell.
+    private long BoundAfterPush(int slot, int cell)
+    {
+        Span<int> saved = stackalloc int[k];
+        for (int j = 0; j < k; j++)
+        {
+            saved[j] = costs[slot * k + j];
+            costs[slot * k + j] = board.GoalDistance[j][cell];
+        }
+
+        long h = matching.Resolve(costs, slot);
+        for (int j = 0; j < k; j++)
+        {
+            costs[slot * k + j] = saved[j];
+        }
+
+        return h;
     }
 
     private ulong Hash(ushort[] boxes, int cube)

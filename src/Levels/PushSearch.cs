@@ -166,6 +166,12 @@ internal sealed partial class PushSearch
         }
 
         int found = -1;
+        if (count > 0)
+        {
+            // The parent's matching, which each child's bound starts from.
+            Bound(pool.AsSpan(index * k, k));
+        }
+
         for (int m = 0; m < count && found < 0; m++)
         {
             int slot = moves[m] >> 2, d = moves[m] & 3;
@@ -226,7 +232,7 @@ internal sealed partial class PushSearch
                 return -1;
             }
 
-            long h = Bound(child);
+            long h = BoundAfterPush(slot, at);
             if (h >= SolverBoard.Unreachable)
             {
                 return -1;
