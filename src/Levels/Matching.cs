@@ -6,9 +6,11 @@ internal sealed class Matching
     private readonly int n;
     private readonly long[] u, v, minv;
     private readonly int[] p, way;
-    private readonly bool[] used;
+    private readonly bool[] used, rowMatched;
     private readonly long[] keptU, keptV;
     private readonly int[] keptP;
+    private readonly long[] storedU, storedV;
+    private readonly int[] storedP;
 
     public Matching(int size)
     {
@@ -19,21 +21,54 @@ internal sealed class Matching
         p = new int[n + 1];
         way = new int[n + 1];
         used = new bool[n + 1];
+        rowMatched = new bool[n + 1];
         keptU = new long[n + 1];
         keptV = new long[n + 1];
         keptP = new int[n + 1];
+        storedU = new long[Slots * (n + 1)];
+        storedV = new long[Slots * (n + 1)];
+        storedP = new int[Slots * (n + 1)];
     }
 
     /// <summary>Least total cost; cost[i * size + j] is box i's cost to goal j. Infinite costs stay large.</summary>
     public long Solve(int[] cost)
     {
-        Array.Clear(u);
         Array.Clear(v);
         Array.Clear(p);
         Array.Clear(way);
+
+        // Each box starts at its cheapest goal and takes it if no box has yet: feasible potentials with tight pairs,
+        // which leaves augmenting paths only for the boxes that collide (most do not on a typical board).
+        Array.Clear(used);
         for (int i = 1; i <= n; i++)
         {
-            Augment(cost, i);
+            long low = long.MaxValue;
+            int at = 0;
+            for (int j = 1; j <= n; j++)
+            {
+                long c = cost[(i - 1) * n + j - 1];
+                if (c < low || (c == low && p[at] != 0 && p[j] == 0))
+                {
+                    low = c;
+                    at = j;
+                }
+            }
+
+            u[i] = low;
+            if (p[at] == 0)
+            {
+                p[at] = i;
+                used[i] = true;
+            }
+        }
+
+        Array.Copy(used, rowMatched, n + 1);
+        for (int i = 1; i <= n; i++)
+        {
+            if (!rowMatched[i])
+            {
+                Augment(cost, i);
+            }
         }
 
         Keep();
@@ -66,6 +101,25 @@ internal sealed class Matching
         u[i] = 0;
         Augment(cost, i);
         return Total(cost);
+    }
+
+    /// <summary>Number of recent matchings that can be kept by <see cref="Store"/>.</summary>
+    public const int Slots = 256;
+
+    /// <summary>Keeps the matching just found (by <see cref="Resolve"/> or <see cref="Solve"/>) in a slot.</summary>
+    public void Store(int slot)
+    {
+        Array.Copy(u, 0, storedU, slot * (n + 1), n + 1);
+        Array.Copy(v, 0, storedV, slot * (n + 1), n + 1);
+        Array.Copy(p, 0, storedP, slot * (n + 1), n + 1);
+    }
+
+    /// <summary>Makes a stored matching the one that <see cref="Resolve"/> starts from, in place of a full solve.</summary>
+    public void Restore(int slot)
+    {
+        Array.Copy(storedU, slot * (n + 1), keptU, 0, n + 1);
+        Array.Copy(storedV, slot * (n + 1), keptV, 0, n + 1);
+        Array.Copy(storedP, slot * (n + 1), keptP, 0, n + 1);
     }
 
     private void Keep()

@@ -30,6 +30,12 @@ internal sealed partial class PushSearch
 
     private long Bound(ReadOnlySpan<ushort> boxes)
     {
+        Costs(boxes);
+        return matching.Solve(costs);
+    }
+
+    private void Costs(ReadOnlySpan<ushort> boxes)
+    {
         for (int i = 0; i < k; i++)
         {
             for (int j = 0; j < k; j++)
@@ -37,8 +43,6 @@ internal sealed partial class PushSearch
                 costs[i * k + j] = board.GoalDistance[j][boxes[i]];
             }
         }
-
-        return matching.Solve(costs);
     }
 
     // The bound of a child of the position last given to Bound, whose box in the slot now stands on the cell.

@@ -13,6 +13,7 @@ internal sealed partial class PushSearch
     private readonly int[] queue;
     private readonly int[] costs;
     private readonly Matching matching;
+    private readonly int[] matchedNode = new int[Matching.Slots];
     private readonly Deadlocks deadlocks;
     private readonly ushort[] child;
     private readonly int[] moves;
@@ -38,6 +39,7 @@ internal sealed partial class PushSearch
         queue = new int[board.CellCount];
         costs = new int[k * k];
         matching = new Matching(k);
+        Array.Fill(matchedNode, -1);
         deadlocks = new Deadlocks(board);
         child = new ushort[k];
         moves = new int[k * 4];
@@ -168,8 +170,17 @@ internal sealed partial class PushSearch
         int found = -1;
         if (count > 0)
         {
-            // The parent's matching, which each child's bound starts from.
-            Bound(pool.AsSpan(index * k, k));
+            // The parent's matching, which each child's bound starts from: best-first search mostly expands a
+            // position soon after making it, when its matching is still kept.
+            Costs(pool.AsSpan(index * k, k));
+            if (matchedNode[index % Matching.Slots] == index)
+            {
+                matching.Restore(index % Matching.Slots);
+            }
+            else
+            {
+                matching.Solve(costs);
+            }
         }
 
         for (int m = 0; m < count && found < 0; m++)
@@ -239,6 +250,8 @@ internal sealed partial class PushSearch
             }
 
             int index = Add(parent, child, cube, g, from, d, hash, macro);
+            matching.Store(index % Matching.Slots);
+            matchedNode[index % Matching.Slots] = index;
             if (h == 0)
             {
                 return index;
