@@ -131,6 +131,33 @@ internal sealed partial class PushSearch
         return low;
     }
 
+    /// <summary>
+    /// The lowest cell the cube reaches after a push onto a cell it could not reach before: all of the parent's area
+    /// stays free and joined, so only the cells the moved box uncovered (from where it stood) are new.
+    /// </summary>
+    private int Widen(int parentLow, int from)
+    {
+        int head = 0, tail = 0, low = parentLow, value = ++stampValue;
+        queue[tail++] = from;
+        stamp[from] = value;
+        while (head < tail)
+        {
+            int c = queue[head++];
+            low = Math.Min(low, c);
+            for (int d = 0; d < 4; d++)
+            {
+                int s = board.Next(c, d);
+                if (s >= 0 && stamp[s] != value && parentStamp[s] != parentStampValue && !boxAt[s])
+                {
+                    stamp[s] = value;
+                    queue[tail++] = s;
+                }
+            }
+        }
+
+        return low;
+    }
+
     private List<(int From, int Direction)> Path(int index)
     {
         var pushes = new List<(int, int)>();

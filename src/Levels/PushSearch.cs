@@ -236,7 +236,9 @@ internal sealed partial class PushSearch
             }
 
             // The transposition check comes before the bound, which costs the most.
-            cube = Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
+            cube = macro < 0 && !board.HasDoors && parentStamp[to] != parentStampValue
+                ? Widen(nodes[parent].Cube, from)
+                : Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
             ulong hash = Hash(child, cube);
             if (seen.TryGetValue(hash, out int old) && nodes[old].G <= g)
             {
