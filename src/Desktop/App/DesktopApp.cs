@@ -11,7 +11,10 @@ using Tollo.Engine.Hosting;
 
 namespace Tollo.Desktop.App;
 
-/// <summary>The window and its frame loop: sample input, run one engine frame, draw it, repeat.</summary>
+/// <summary>
+/// The window and its frame loop: sample input once per drawn frame, run the game steps real time allows (whole steps of
+/// 1/60 s), draw, repeat. A run with a script or a frame count runs one step per drawn frame, so it repeats exactly.
+/// </summary>
 internal sealed class DesktopApp : IDisposable
 {
     private const float FixedStep = 1f / 60f;
@@ -98,7 +101,8 @@ internal sealed class DesktopApp : IDisposable
                 audio.Prepare(clip);
 
         var input = new DesktopInput(options.ScriptEvents);
-        bool fixedTime = input.HasScript || options.Frames is not null;
+        repeatable = input.HasScript || options.Frames is not null;
+        var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -106,7 +110,7 @@ internal sealed class DesktopApp : IDisposable
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
-            ads.Tick(Math.Clamp(real, 0f, 0.1f));
+            ads.Tick(repeatable ? FixedStep : Math.Clamp(real, 0f, 0.1f));
             notifications.Tick();
             audio.Tick();
             bool paused = !focused || ads.Showing is not null;
@@ -115,9 +119,14 @@ internal sealed class DesktopApp : IDisposable
                 ads.Close();
             screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
             if (paused)
+            {
+                steps.Clock.Reset();
                 DrawFrame();
+            }
+            else if (repeatable)
+                steps.RunSteps(1, state, DrawFrame);
             else
-                runtime.RunFrame(fixedTime ? FixedStep : Math.Clamp(real, 1f / 240f, 1f / 20f), state, DrawFrame);
+                steps.RunDrawnFrame(real, state, DrawFrame);
             frame++;
             if (frame == 1)
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -140,6 +149,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     private bool screenshotThisFrame;
+    private bool repeatable;
 
     private void DrawFrame()
     {
@@ -168,9 +178,14 @@ internal sealed class DesktopApp : IDisposable
             ads.Close();
     }
 
-    /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
+    /// <summary>
+    /// Pauses game time and sound while the window is out of focus (only once it has had focus at all). A repeatable run
+    /// ignores focus: its time is its script's, and under a virtual display focus may never come back.
+    /// </summary>
     private void UpdateFocus()
     {
+        if (repeatable)
+            return;
         bool now = Raylib.IsWindowFocused();
         if (now)
             hadFocus = true;
