@@ -73,6 +73,12 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Seconds each frame took, when <see cref="Uncapped"/>.</summary>
     public List<double> FrameTimes { get; } = new();
 
+    /// <summary>Called after each drawn frame with its number (from 1), for the harness.</summary>
+    public Action<int>? AfterFrame { get; init; }
+
+    /// <summary>Bytes the main thread allocated in each frame, when <see cref="Uncapped"/>.</summary>
+    public List<long> FrameAllocations { get; } = new();
+
     public int Run(int startIndex)
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
@@ -104,6 +110,7 @@ internal sealed class DesktopApp : IDisposable
         repeatable = input.HasScript || options.Frames is not null;
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
         int frame = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose())
         {
             HandleWindowKeys();
@@ -131,8 +138,14 @@ internal sealed class DesktopApp : IDisposable
             if (frame == 1)
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (Uncapped)
+            {
                 FrameTimes.Add(frameClock.Elapsed.TotalSeconds);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                FrameAllocations.Add(allocated - allocatedBefore);
+                allocatedBefore = allocated;
+            }
             frameClock.Restart();
+            AfterFrame?.Invoke(frame);
             if (options.Frames is int n && frame >= n)
                 break;
         }

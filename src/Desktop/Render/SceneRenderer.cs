@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
         DrawnMeshes = 0;
-        var transparent = new List<(MeshRenderer r, float depth)>();
+        transparent.Clear();
         foreach (var c in runtime.Components)
         {
             if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is null)
@@ -90,7 +90,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(r);
         }
-        foreach (var (r, _) in transparent.OrderByDescending(t => t.depth))
+        // Far to near; a stable sort, so pieces at one depth keep their order from frame to frame.
+        SortFarToNear(transparent);
+        foreach (var (r, _) in transparent)
             DrawRenderer(r);
 
         Rlgl.DisableDepthMask();
@@ -116,11 +118,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mesh = gpu.MeshFor(r.mesh);
         var transform = Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ);
-        foreach (var m in r.materials.Take(1))
+        if (r.materials.Length == 0)
+            return;
+        Raylib.DrawMesh(mesh, Prepare(r.materials[0]), transform);
+        DrawnMeshes++;
+    }
+
+    private readonly List<(MeshRenderer r, float depth)> transparent = new();
+
+    private static void SortFarToNear(List<(MeshRenderer r, float depth)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
         {
-            var mat = Prepare(m);
-            Raylib.DrawMesh(mesh, mat, transform);
-            DrawnMeshes++;
+            var item = list[i];
+            int j = i;
+            while (j > 0 && list[j - 1].depth < item.depth)
+            {
+                list[j] = list[j - 1];
+                j--;
+            }
+            list[j] = item;
         }
     }
 

@@ -30,7 +30,8 @@ public sealed class FixedStepLoop(Runtime runtime, FixedStepClock clock)
         {
             if (waiting.Count == MaxWaiting)
                 waiting.Dequeue();
-            waiting.Enqueue(input);
+            // A copy: the host may refill its input object for the next drawn frame.
+            waiting.Enqueue(input.Clone());
         }
         if (steps <= 0)
         {
