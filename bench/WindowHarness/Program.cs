@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Tollo.Desktop.App;
 using Tollo.Desktop.Cli;
@@ -10,161 +9,148 @@ using Tollo.Engine;
 namespace Tollo.WindowHarness;
 
 /// <summary>
-/// Measures the real window: frame time of the demo scene beside raw raylib drawing the same meshes, and time from
-/// process start to the first drawn frame beside a bare raylib window. Each measurement runs in its own process, all in
-/// one run, so the figures are comparable.
+/// Measures the real window under the same conditions for every figure: each measurement runs in a process of its
+/// own, several times, and prints the minimum, median and maximum beside its anchor.
 /// </summary>
 internal static class Program
 {
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
     private static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "all";
-        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
         switch (mode)
         {
-            case "game":
-                return Report("game", RunGame(frames, DemoIndex));
-            case "menu":
-                return Report("menu", RunGame(frames, 0));
-            case "raw":
-                return Report("raw", RunRaw(frames));
-            case "first-game":
-                Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
-                return 0;
+            case "frame" when args.Length >= 3 && HarnessCase.Find(args[1]) is { } c:
+                return RunFrameCase(c, ParseSize(args[2]), args.Contains("full"));
+            case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
+                return RunAllocationCase(c);
             case "first-bare":
-                Console.WriteLine($"first-bare {RunBareFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
-                return 0;
+                return RunBareWindow();
+            case "all":
+            case "quick":
+                return RunAll(quick: mode == "quick", args.Skip(1).ToArray());
             default:
-                return RunAll(frames);
+                Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick] [runs=N] [sizes=WxH,...] [cases=a,b] | frame CASE WxH [full] | first-bare");
+                return 2;
         }
     }
 
-    private static int RunAll(int frames)
+    private static (int, int) ParseSize(string s)
     {
-        var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "menu", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        var p = s.Split('x');
+        return (int.Parse(p[0], Inv), int.Parse(p[1], Inv));
+    }
+
+    private static int RunAll(bool quick, string[] rest)
+    {
+        int runs = quick ? 1 : 3;
+        string[] sizes = quick ? ["540x960"] : ["540x960", "1280x720", "1920x1080full"];
+        string[] cases = HarnessCase.All.Select(c => c.Name).ToArray();
+        foreach (var a in rest)
         {
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(typeof(Program).Assembly.Location);
-            if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
-                psi.ArgumentList.Clear();
-            psi.ArgumentList.Add(m);
-            psi.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
-            using var p = Process.Start(psi)!;
-            var outText = p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            foreach (var line in outText.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var parts = line.Trim().Split(' ');
-                // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] is not ("game" or "raw" or "menu" or "first-game" or "first-bare"))
-                    continue;
-                var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-                results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
-                    ? old.Concat(values).ToArray()
-                    : values;
-            }
+            if (a.StartsWith("runs=", StringComparison.Ordinal))
+                runs = int.Parse(a[5..], Inv);
+            else if (a.StartsWith("sizes=", StringComparison.Ordinal))
+                sizes = a[6..].Split(',');
+            else if (a.StartsWith("cases=", StringComparison.Ordinal))
+                cases = a[6..].Split(',');
         }
-        var g = results.GetValueOrDefault("game") ?? [0, 0];
-        var r = results.GetValueOrDefault("raw") ?? [0, 0];
-        Console.WriteLine($"frame time, median: game {g[0]:F3} ms, raw {r[0]:F3} ms, ratio {Ratio(g[0], r[0])}");
-        Console.WriteLine($"frame time, p99:    game {g[1]:F3} ms, raw {r[1]:F3} ms, ratio {Ratio(g[1], r[1])}");
-        var menu = results.GetValueOrDefault("menu") ?? [0, 0];
-        Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
-        var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
-        var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
-        Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
+        foreach (var size in sizes)
+            foreach (var name in cases)
+            {
+                var medians = new List<double>();
+                var p99s = new List<double>();
+                for (int r = 0; r < runs; r++)
+                {
+                    var args = new List<string> { "frame", name, size.Replace("full", "", StringComparison.Ordinal) };
+                    if (size.EndsWith("full", StringComparison.Ordinal))
+                        args.Add("full");
+                    foreach (var line in RunSelf(args))
+                        if (line.StartsWith("frame ", StringComparison.Ordinal))
+                        {
+                            var v = line.Split(' ');
+                            medians.Add(double.Parse(v[1], Inv));
+                            p99s.Add(double.Parse(v[2], Inv));
+                        }
+                }
+                Console.WriteLine($"{name,-8} {size,-14} median {Spread(medians)}  p99 {Spread(p99s)}");
+            }
         return 0;
     }
 
-    private static string Ratio(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("F2", CultureInfo.InvariantCulture);
-
-    private static int Report(string name, List<double> secondsPerFrame)
+    /// <summary>"min / median / max" of several runs, in milliseconds.</summary>
+    private static string Spread(List<double> v)
     {
-        var ms = secondsPerFrame.Skip(Math.Min(60, secondsPerFrame.Count / 4)).Select(s => s * 1000).OrderBy(x => x).ToArray();
+        if (v.Count == 0)
+            return "n/a";
+        var s = v.OrderBy(x => x).ToArray();
+        return string.Create(Inv, $"{s[0],6:F2} /{s[s.Length / 2],6:F2} /{s[^1],6:F2} ms");
+    }
+
+    private static IEnumerable<string> RunSelf(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
+            psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        p.WaitForExit();
+        _ = err.Result;
+        return lines;
+    }
+
+    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = size, Fullscreen = fullscreen, Scene = c.Scene, ScriptEvents = c.Script() };
+        var registry = BuildRegistry.Default;
+        int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
+        List<double> times;
+        List<long> bytes;
+        using (var app = new DesktopApp(options, store, store.Prefs, registry) { Uncapped = true })
+        {
+            app.Run(start);
+            times = app.FrameTimes;
+            bytes = app.FrameAllocations;
+        }
+        var ms = times.Skip(c.Skip).Select(s => s * 1000).OrderBy(x => x).ToArray();
         double median = ms.Length == 0 ? 0 : ms[ms.Length / 2];
         double p99 = ms.Length == 0 ? 0 : ms[Math.Min(ms.Length - 1, (int)(ms.Length * 0.99))];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {median:F4} {p99:F4}"));
+        var kb = bytes.Skip(c.Skip).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
+        double kbMedian = kb.Length == 0 ? 0 : kb[kb.Length / 2];
+        Console.WriteLine(string.Create(Inv, $"frame {median:F4} {p99:F4} {kbMedian:F2}"));
         return 0;
     }
 
-    private static double Median(double[] v) => v.Length == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Length / 2);
-
-    /// <summary>Build index of the demo scene: a few lit cubes, shadows, a label and a button.</summary>
-    private const int DemoIndex = 9000;
-
-    private static List<double> RunGame(int frames, int scene)
+    /// <summary>What the steady frames of a case allocate, by type (allocation samples of about 100 KB each).</summary>
+    private static int RunAllocationCase(HarnessCase c)
     {
         BuildRegistry.EnsureGameScenesLoaded();
+        using var sampler = new AllocationSampler();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
-        var options = new CommandLineOptions { Frames = frames, Seed = 1 };
-        using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
-        app.Run(scene);
-        return app.FrameTimes;
+        var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = (540, 960), Scene = c.Scene, ScriptEvents = c.Script() };
+        var registry = BuildRegistry.Default;
+        int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
+        using (var app = new DesktopApp(options, store, store.Prefs, registry) { Uncapped = true, AfterFrame = f => sampler.Counting = f >= c.Skip })
+            app.Run(start);
+        foreach (var (type, samples) in sampler.Top(25))
+            Console.WriteLine($"alloc {samples,5} {type}");
+        return 0;
     }
 
-    private static double RunGameFirstFrame()
-    {
-        BuildRegistry.EnsureGameScenesLoaded();
-        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
-        using var app = new DesktopApp(new CommandLineOptions { Frames = 1 }, store, store.Prefs, BuildRegistry.Default);
-        app.Run(0);
-        return app.FirstFrameMs;
-    }
-
-    private static double RunBareFirstFrame()
+    private static int RunBareWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
         Raylib.EndDrawing();
-        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Raylib.CloseWindow();
-        return ms;
-    }
-
-    /// <summary>The demo's meshes (30 floor tiles, 3 cubes) drawn straight with raylib's own shader, no engine in between.</summary>
-    private static List<double> RunRaw(int frames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "raw");
-        Raylib.SetTargetFPS(0);
-        var mesh = Raylib.GenMeshCube(1, 1, 1);
-        var material = Raylib.LoadMaterialDefault();
-        var camera = new Camera3D
-        {
-            Position = new Vector3(0, 16.9f, 11f),
-            Target = new Vector3(0, 0, -0.5f),
-            Up = Vector3.UnitY,
-            FovY = 10.4f,
-            Projection = CameraProjection.Orthographic,
-        };
-        var times = new List<double>();
-        var clock = Stopwatch.StartNew();
-        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(244, 238, 251, 255));
-            Raylib.BeginMode3D(camera);
-            for (int x = -2; x <= 2; x++)
-                for (int z = -2; z <= 3; z++)
-                {
-                    var m = Matrix4x4.CreateScale(0.96f, 0.2f, 0.96f) * Matrix4x4.CreateTranslation(x, -0.1f, -z);
-                    Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
-                }
-            for (int i = 0; i < 3; i++)
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.92f) * Matrix4x4.CreateTranslation(i - 1, 0.5f, -(i % 2))));
-            Raylib.EndMode3D();
-            Raylib.DrawText("Tollo", 200, 60, 60, Raylib_cs.Color.DarkPurple);
-            Raylib.EndDrawing();
-            times.Add(clock.Elapsed.TotalSeconds);
-            clock.Restart();
-        }
-        Raylib.CloseWindow();
-        return times;
+        return 0;
     }
 }
