@@ -8,6 +8,7 @@ using EngineColor = Tollo.Engine.Color;
 using EngineMaterial = Tollo.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Tollo.Desktop.Render;
 
@@ -29,10 +30,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial blendMaterial;
     private readonly int litLight, litLightColor, litAmbient, litView, litEmission, blendLerp;
     private readonly Texture2D shadowTexture;
+    private readonly StaticBatcher batcher;
+    private readonly Action<RlMesh, EngineMaterial> drawBatch;
 
     public SceneRenderer(GpuResources gpu)
     {
         this.gpu = gpu;
+        batcher = new StaticBatcher(gpu);
+        drawBatch = DrawBatch;
         lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
         lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
@@ -79,21 +84,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawnMeshes = 0;
         transparent.Clear();
+        opaque.Clear();
+        batcher.BeginFrame();
         foreach (var c in runtime.Components)
         {
-            if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is null)
+            if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is not { } m)
                 continue;
-            if (r.material.shader is "Transparent" || r.material.color.a < 0.999f)
+            if (m.shader is "Transparent" || m.color.a < 0.999f)
             {
                 transparent.Add((r, Vector3.Dot(r.transform.position - cam.transform.position, cam.transform.forward)));
                 continue;
             }
-            DrawRenderer(r);
+            var world = r.transform.localToWorldMatrix * MirrorZ;
+            opaque.Add((r, world));
+            if (m.shader is not "Blend")
+                batcher.Offer(r, world, m);
         }
+        batcher.Settle();
+        foreach (var (r, world) in opaque)
+            if (!batcher.IsMerged(r))
+                DrawRenderer(r, world);
+        batcher.DrawBatches(drawBatch);
         // Far to near; a stable sort, so pieces at one depth keep their order from frame to frame.
         SortFarToNear(transparent);
         foreach (var (r, _) in transparent)
-            DrawRenderer(r);
+            DrawRenderer(r, r.transform.localToWorldMatrix * MirrorZ);
 
         Rlgl.DisableDepthMask();
         foreach (var c in runtime.Components)
@@ -114,10 +129,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return cam is null ? Vector2.Zero : Raylib.GetWorldToScreen(Mirror(world), ToCamera(cam));
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
     {
         var mesh = gpu.MeshFor(r.mesh);
-        var transform = Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ);
+        var transform = Matrix4x4.Transpose(world);
         if (r.materials.Length == 0)
             return;
         Raylib.DrawMesh(mesh, Prepare(r.materials[0]), transform);
@@ -125,6 +140,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private readonly List<(MeshRenderer r, float depth)> transparent = new();
+    private readonly List<(MeshRenderer r, Matrix4x4 world)> opaque = new();
+
+    private void DrawBatch(RlMesh mesh, EngineMaterial m)
+    {
+        // Merged vertices are already in world space.
+        Raylib.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
+        DrawnMeshes++;
+    }
 
     private static void SortFarToNear(List<(MeshRenderer r, float depth)> list)
     {
@@ -144,8 +167,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial Prepare(EngineMaterial m)
     {
         RlMaterial mat;
+        var albedo = m.mainTexture;
         switch (m.shader)
         {
+            // At either end of a blend one picture shows alone: one texture read per pixel instead of two.
+            case "Blend" when m.GetFloat("_LerpValue") is <= 0f or >= 1f:
+                mat = unlitMaterial;
+                if (m.GetFloat("_LerpValue") >= 1f)
+                    albedo = m.GetTexture("_SecondaryTex");
+                break;
             case "Blend":
                 mat = blendMaterial;
                 mat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu.TextureFor(m.GetTexture("_SecondaryTex"));
@@ -160,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"), ShaderUniformDataType.Float);
                 break;
         }
-        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(m.mainTexture);
+        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(albedo);
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.color);
         return mat;
     }
@@ -229,8 +259,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 
+    /// <summary>The batcher, for the harness's counts.</summary>
+    public StaticBatcher Batcher => batcher;
+
     public void Dispose()
     {
+        batcher.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(blend);
         Raylib.UnloadTexture(shadowTexture);
