@@ -83,8 +83,10 @@ internal sealed class DesktopApp : IDisposable
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
+        bool smooth = SmoothEdges.WantedAtOpen(prefs);
+        Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(size.Width, size.Height, "Tollo");
+        SmoothEdges.AfterOpen(prefs, smooth);
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);

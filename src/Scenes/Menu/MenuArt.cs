@@ -39,6 +39,10 @@ internal static class MenuArt
     public static Texture Speaker(bool on) => Icon(on ? "soundOn" : "soundOff", WithSlash(Speaker_, on));
     public static Texture Bell(bool on) => Icon(on ? "bellOn" : "bellOff", WithSlash(Bell_, on));
 
+    /// <summary>A ring with a soft edge inside a sharp one: smooth edges.</summary>
+    public static Texture SmoothEdges(bool on) => Icon(on ? "edgesOn" : "edgesOff", WithSlash(p => Math.Min(
+        Math.Abs(Circle(p, Centre, 0.3f)) - 0.06f, Box(p, Centre, new(0.1f), 0.1f)), on));
+
     /// <summary>The emblems of the game cards.</summary>
     public static Texture BoxEmblem => Icon("boxEmblem", p => Math.Max(Box(p, Centre, new(0.32f), 0.06f),
         -Math.Max(Box(p, Centre, new(0.24f), 0.03f), -Math.Min(Segment(p, new(0.26f, 0.26f), new(0.74f, 0.74f)), Segment(p, new(0.74f, 0.26f), new(0.26f, 0.74f))) + 0.05f)));

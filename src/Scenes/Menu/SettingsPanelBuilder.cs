@@ -7,7 +7,7 @@ using Tollo.Scenes.Kit;
 
 namespace Tollo.Scenes.Menu;
 
-/// <summary>The settings panel: the three switches, and the sixteen languages, each written in its own script.</summary>
+/// <summary>The settings panel: the four switches, and the sixteen languages, each written in its own script.</summary>
 internal static class SettingsPanelBuilder
 {
     public static void Build(MenuKit kit)
@@ -17,9 +17,15 @@ internal static class SettingsPanelBuilder
         var column = MenuKit.Column(panel);
         kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
 
-        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -300), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
-        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
-        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -280), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
+        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -425), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
+        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -570), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+        menu.smoothEdgesButton = Switch(column, "SmoothEdgesButton", new Vector2(0, -715), Color.FromBytes(0x5A, 0x9C, 0xE8), menu.SmoothEdgesButton);
+        // Sits on the switch's lower edge, so it takes no room of its own.
+        menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(500, -38), new Vector2(640, 36),
+            ShownTexts.FromTheNextStart, 28, Palette.Ink with { a = 0.7f });
+        menu.smoothEdgesNote.alignment = TextAnchor.MiddleLeft;
+        menu.smoothEdgesNote.gameObject.SetActive(false);
 
         var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000)).gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);
