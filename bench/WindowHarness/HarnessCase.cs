@@ -14,7 +14,7 @@ internal sealed record HarnessCase(string Name, string Scene, int Frames, int Sk
     public static readonly HarnessCase[] All =
     [
         new("menu", "0", 600, 120, () => []),
-        new("level", LargestLevel, 600, 180, () => []),
+        new("level", LargestLevel, 900, 400, () => []),
         new("moving", LargestLevel, 600, 180, MovingKeys),
         new("coins", "ClassicEasy1", 480, 200, () => [Key(160, ScriptKey.Left)]),
     ];

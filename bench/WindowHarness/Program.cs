@@ -22,7 +22,7 @@ internal static class Program
         switch (mode)
         {
             case "frame" when args.Length >= 3 && HarnessCase.Find(args[1]) is { } c:
-                return RunFrameCase(c, ParseSize(args[2]), args.Contains("full"));
+                return RunFrameCase(c, ParseSize(args[2]), args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..]);
             case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
                 return RunAllocationCase(c);
             case "first-bare":
@@ -47,8 +47,11 @@ internal static class Program
         int runs = quick ? 1 : 3;
         string[] sizes = quick ? ["540x960"] : ["540x960", "1280x720", "1920x1080full"];
         string[] cases = HarnessCase.All.Select(c => c.Name).ToArray();
+        string? msaa = null;
         foreach (var a in rest)
         {
+            if (a.StartsWith("msaa=", StringComparison.Ordinal))
+                msaa = a;
             if (a.StartsWith("runs=", StringComparison.Ordinal))
                 runs = int.Parse(a[5..], Inv);
             else if (a.StartsWith("sizes=", StringComparison.Ordinal))
@@ -66,6 +69,8 @@ internal static class Program
                     var args = new List<string> { "frame", name, size.Replace("full", "", StringComparison.Ordinal) };
                     if (size.EndsWith("full", StringComparison.Ordinal))
                         args.Add("full");
+                    if (msaa is not null)
+                        args.Add(msaa);
                     foreach (var line in RunSelf(args))
                         if (line.StartsWith("frame ", StringComparison.Ordinal))
                         {
@@ -103,10 +108,14 @@ internal static class Program
         return lines;
     }
 
-    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen)
+    /// <summary>One case in this process; <paramref name="msaa"/> "on" or "off" is the player's choice in the settings,
+    /// none leaves it to the window (a first start: multisampling asked for, then dropped on a software renderer).</summary>
+    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa)
     {
         BuildRegistry.EnsureGameScenesLoaded();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        if (msaa is "on" or "off")
+            store.Prefs.SetInt("smoothEdges", msaa == "on" ? 0 : 1);
         var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = size, Fullscreen = fullscreen, Scene = c.Scene, ScriptEvents = c.Script() };
         var registry = BuildRegistry.Default;
         int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
