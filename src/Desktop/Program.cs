@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        Console.Error.WriteLine($"T main {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
         var (options, exitCode) = CommandLineParser.Parse(args, registry.Contains, Console.Out, Console.Error);
@@ -29,6 +30,7 @@ internal static class Program
         if (options.Scene is { } s && (registry.TryGet(s, out var byName) || (int.TryParse(s, out var i) && registry.TryGet(i, out byName))))
             start = byName.index;
 
+        Console.Error.WriteLine($"T store {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         using var app = new DesktopApp(options, store, prefs, registry);
         return app.Run(start);
     }

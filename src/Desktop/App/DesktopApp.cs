@@ -83,9 +83,14 @@ internal sealed class DesktopApp : IDisposable
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The menu's pictures paint on workers while the window opens.
+        runtime.Activate();
+        if (startIndex == 0)
+            Tollo.Scenes.Menu.MenuPictures.PaintInBackground(Tollo.Game.Core.PersistentKeys.SelectedSkin.Read(prefs));
         bool smooth = SmoothEdges.WantedAtOpen(prefs);
         Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(size.Width, size.Height, "Tollo");
+        Console.Error.WriteLine($"T init {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         SmoothEdges.AfterOpen(prefs, smooth);
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -93,17 +98,21 @@ internal sealed class DesktopApp : IDisposable
         if (options.Fullscreen)
             Raylib.ToggleFullscreen();
         audio = new RaylibAudio();
+        Console.Error.WriteLine($"T audio {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         gpu = new GpuResources();
         scene = new SceneRenderer(gpu);
         text = TextDrawers.Create();
+        Console.Error.WriteLine($"T text {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         canvas = new CanvasRenderer(gpu, text);
         overlays = new Overlays(text, ads, store.Message);
+        Console.Error.WriteLine($"T overlays {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         gameServices.Unlocked += overlays.ShowAchievement;
 
         UpdateScreenSize();
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
         runtime.Boot(startIndex);
+        Console.Error.WriteLine($"T boot {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
                 audio.Prepare(clip);
@@ -137,6 +146,8 @@ internal sealed class DesktopApp : IDisposable
             else
                 steps.RunDrawnFrame(real, state, DrawFrame);
             frame++;
+            if (frame == 1)
+                Console.Error.WriteLine($"T frame1 {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
             if (frame == 1)
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (Uncapped)

@@ -28,7 +28,7 @@ public static class ShownTexts
     public const string NotificationsOff = "notifications off";
     public const string SmoothEdgesOn = "smooth edges on";
     public const string SmoothEdgesOff = "smooth edges off";
-    public const string FromTheNextStart = "from the next start";
+    public const string TakesEffectAtTheNextStart = "takes effect at the next start";
     public const string Language = "Language";
     public const string FreeCoins = "Free coins";
     public const string WatchVideoFor100Coins = "Watch a video to get 100 coins";
@@ -157,7 +157,7 @@ public static class ShownTexts
         {
             BoxPuzzle, EscapePuzzle, ColorMaze, ZigZag, Downhill,
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
-            NotificationsOn, NotificationsOff, SmoothEdgesOn, SmoothEdgesOff, FromTheNextStart, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
+            NotificationsOn, NotificationsOff, SmoothEdgesOn, SmoothEdgesOff, TakesEffectAtTheNextStart, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
             MoreGames, RateUs, Back, Close, ComingSoon, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
             TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,

@@ -81,7 +81,7 @@ public sealed partial class MainMenuController
             if (smoothEdgesNote is not null)
             {
                 int inWindow = PersistentKeys.SmoothEdgesInWindow.Read(Services.Prefs);
-                smoothEdgesNote.text = Translate(ShownTexts.FromTheNextStart, smoothEdgesNote);
+                smoothEdgesNote.text = Translate(ShownTexts.TakesEffectAtTheNextStart, smoothEdgesNote);
                 bool waits = inWindow >= 0 && (inWindow == 1) != value;
                 smoothEdgesNote.gameObject.SetActive(waits);
                 // The switch's text moves up to make room for the note.

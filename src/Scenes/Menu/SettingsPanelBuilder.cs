@@ -23,7 +23,7 @@ internal static class SettingsPanelBuilder
         menu.smoothEdgesButton = Switch(column, "SmoothEdgesButton", new Vector2(0, -715), Color.FromBytes(0x5A, 0x9C, 0xE8), menu.SmoothEdgesButton);
         // Sits on the switch's lower edge, so it takes no room of its own.
         menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(500, -38), new Vector2(640, 36),
-            ShownTexts.FromTheNextStart, 28, Palette.Ink with { a = 0.7f });
+            ShownTexts.TakesEffectAtTheNextStart, 28, Palette.Ink with { a = 0.7f });
         menu.smoothEdgesNote.alignment = TextAnchor.MiddleLeft;
         menu.smoothEdgesNote.gameObject.SetActive(false);
 
