@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Tollo.Engine.Rendering;
 using EngineColor = Tollo.Engine.Color;
 using EngineMaterial = Tollo.Engine.Rendering.Material;
@@ -17,16 +15,13 @@ namespace Tollo.Desktop.Render;
 /// alone until they settle. Batches are built only when no piece of that look is still settling (a piece that keeps
 /// moving for seconds counts as animated, not settling), so a board that drops in tile by tile is merged once, at the end.
 /// </summary>
-internal sealed unsafe class StaticBatcher(GpuResources gpu) : IDisposable
+internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
 {
     /// <summary>Frames a piece must stand still before it is merged.</summary>
     public const int StillFrames = 20;
 
     /// <summary>Frames of change after which a piece counts as animated rather than settling.</summary>
     private const int KeepsMovingFrames = 120;
-
-    /// <summary>Vertices per merged mesh: raylib's index buffers are 16-bit.</summary>
-    private const int MaxVertices = 65_000;
 
     private readonly Dictionary<MeshRenderer, Piece> pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> batches = new();
@@ -143,72 +138,23 @@ internal sealed unsafe class StaticBatcher(GpuResources gpu) : IDisposable
     private void Build(Look look, List<Piece> members)
     {
         var batch = new Batch(look, members.ToList());
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        pieceList.Clear();
         foreach (var p in batch.members)
         {
-            var mesh = gpu.MeshFor(p.renderer.mesh);
-            if (vertices.Count + mesh.VertexCount > MaxVertices)
-                Flush(batch, vertices, normals, uvs, indices);
-            Append(mesh, p.world, vertices, normals, uvs, indices);
+            pieceList.Add((p.renderer, p.world));
             p.batch = batch;
         }
-        Flush(batch, vertices, normals, uvs, indices);
+        batch.meshes.AddRange(merger.Merge(pieceList));
         batches.Add(batch);
     }
 
-    // The piece's vertices in world space, its normals by the inverse transpose, as the shader would have done.
-    private static void Append(RlMesh mesh, Matrix4x4 world, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
-    {
-        int start = vertices.Count;
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        for (int i = 0; i < mesh.VertexCount; i++)
-        {
-            var v = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[i * 3 + 1], mesh.Vertices[i * 3 + 2]);
-            vertices.Add(Vector3.Transform(v, world));
-            var n = mesh.Normals is null ? Vector3.UnitY : new Vector3(mesh.Normals[i * 3], mesh.Normals[i * 3 + 1], mesh.Normals[i * 3 + 2]);
-            normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-            uvs.Add(mesh.TexCoords is null ? Vector2.Zero : new Vector2(mesh.TexCoords[i * 2], mesh.TexCoords[i * 2 + 1]));
-        }
-        if (mesh.Indices is null)
-            for (int i = 0; i < mesh.VertexCount; i++)
-                indices.Add(start + i);
-        else
-            for (int i = 0; i < mesh.TriangleCount * 3; i++)
-                indices.Add(start + mesh.Indices[i]);
-    }
-
-    private static void Flush(Batch batch, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
-    {
-        if (vertices.Count == 0)
-            return;
-        var mesh = GpuResources.Upload(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-        // The GPU keeps its copy of the vertices; the CPU copy would only sit in memory for as long as the batch lives.
-        // The indices stay: raylib draws a mesh without them as a plain triangle list.
-        NativeMemory.Free(mesh.Vertices);
-        NativeMemory.Free(mesh.Normals);
-        NativeMemory.Free(mesh.TexCoords);
-        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
-        batch.meshes.Add(mesh);
-        vertices.Clear();
-        normals.Clear();
-        uvs.Clear();
-        indices.Clear();
-    }
+    private readonly List<(MeshRenderer renderer, Matrix4x4 world)> pieceList = new();
 
     private void Release(int index)
     {
         var b = batches[index];
         foreach (var m in b.meshes)
-        {
-            // Freed by the allocator that made it; raylib then frees its own buffer list and the GPU buffers.
-            var mesh = m;
-            NativeMemory.Free(mesh.Indices);
-            mesh.Indices = null;
-            Raylib.UnloadMesh(mesh);
-        }
+            merger.Unload(m);
         foreach (var p in b.members)
             if (p.batch == b)
                 p.batch = null;
