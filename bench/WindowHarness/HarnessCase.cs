@@ -17,6 +17,8 @@ internal sealed record HarnessCase(string Name, string Scene, int Frames, int Sk
         new("level", LargestLevel, 900, 400, () => []),
         new("moving", LargestLevel, 600, 180, MovingKeys),
         new("coins", "ClassicEasy1", 480, 200, () => [Key(160, ScriptKey.Left)]),
+        // A real run, its speed climbing: the bot's taps, played headlessly first on the same seed.
+        new("zigzag", ZigZagBot.SceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), 900, 120, () => ZigZagBot.RunScript(900)),
     ];
 
     public static HarnessCase? Find(string name) => All.FirstOrDefault(c => c.Name == name);

@@ -32,6 +32,10 @@ internal static class Program
                 return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
             case "memory":
                 return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
+            case "memory-heap":
+                return MemorySession.Run(args.Length > 1 ? int.Parse(args[1], Inv) : 20_000);
+            case "reminder-latency":
+                return ReminderLatency.Run(args.Length > 1 ? int.Parse(args[1], Inv) : 50);
             case "all":
             case "quick":
                 return RunAll(quick: mode == "quick", args.Skip(1).ToArray());
@@ -40,7 +44,8 @@ internal static class Program
                 return RunAll(quick: true, ["frames=40", .. args.Skip(1)]);
             default:
                 Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH]\n" +
-                    "       | frame CASE WxH [full] [msaa=on|off] | start [RUNS] [GAME] | memory [FRAMES] [GAME] | first-bare");
+                    "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
+                    "       | memory-heap [FRAMES] | reminder-latency [N] | first-bare");
                 return 2;
         }
     }

@@ -7,9 +7,19 @@ public static class BoxLevelFormat
 {
     private const string GridChars = "#@+$*.-_ ABCDEabcde";
 
+    /// <summary>
+    /// The widest and tallest level, in cells. Far above any hand-made level, and small enough that the board still
+    /// shows on a phone-shaped window and every cell index fits the solver's 16-bit cells.
+    /// </summary>
+    public const int MaxSide = 100;
+
+    /// <summary>The largest collection file read: about 200,000 small levels.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     /// <summary>Reads a collection file; every level is checked to be well-formed.</summary>
+    /// <exception cref="IOException">The file is missing, not a regular file, or larger than <see cref="MaxFileBytes"/>.</exception>
     public static IReadOnlyList<BoxLevel> ReadFile(string path) =>
-        Parse(File.ReadAllText(path), Path.GetFileName(path));
+        Parse(InputFile.ReadAllText(path, MaxFileBytes), Path.GetFileName(path));
 
     /// <summary>Parses a whole collection; throws <see cref="LevelFormatException"/> at the first problem.</summary>
     public static IReadOnlyList<BoxLevel> Parse(string text, string fileName)

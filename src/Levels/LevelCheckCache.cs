@@ -53,7 +53,7 @@ public sealed class LevelCheckCache
     {
         try
         {
-            return File.Exists(path) ? Parse(File.ReadAllText(path)) : new LevelCheckCache();
+            return File.Exists(path) ? Parse(InputFile.ReadAllText(path, BoxLevelFormat.MaxFileBytes)) : new LevelCheckCache();
         }
         catch (IOException)
         {

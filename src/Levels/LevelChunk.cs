@@ -18,6 +18,13 @@ internal sealed record LevelChunk(int Number, string Title, int FirstLine, List<
             throw new LevelFormatException(fileName, Number, ForeignLine, $"unknown character '{c}' in column {ForeignColumn}");
         }
 
+        int width = Grid.Max(line => line.Length);
+        if (width > BoxLevelFormat.MaxSide || Grid.Count > BoxLevelFormat.MaxSide)
+        {
+            throw new LevelFormatException(fileName, Number, FirstLine,
+                $"is {width} x {Grid.Count} cells, larger than the {BoxLevelFormat.MaxSide} x {BoxLevelFormat.MaxSide} a level may have");
+        }
+
         return BoxLevelParser.Build(fileName, Number, FirstLine, Grid, Title);
     }
 }

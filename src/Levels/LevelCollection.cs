@@ -18,6 +18,9 @@ public sealed class LevelCollection
         Problems = problems;
     }
 
+    /// <summary>The most levels one collection loads: each is checked before play, and all stay in memory.</summary>
+    public const int MaxLevels = 5_000;
+
     /// <summary>Stable id of the collection: a hash of the file's text, line endings aside, for keeping progress.</summary>
     public string Id { get; }
 
@@ -34,30 +37,42 @@ public sealed class LevelCollection
     public IReadOnlyList<LevelProblem> Problems { get; }
 
     /// <summary>Reads and checks a collection file; an unreadable file gives no levels and one problem.</summary>
-    public static LevelCollection Load(string path, LevelCheckOptions? options = null)
+    public static LevelCollection Load(string path, LevelCheckOptions? options = null) => Read(path).Check(options);
+
+    /// <summary>Checks a collection given as text, under a name for its messages.</summary>
+    public static LevelCollection Parse(string text, string name, LevelCheckOptions? options = null) =>
+        ReadText(text, name).Check(options);
+
+    /// <summary>
+    /// The quick half of <see cref="Load"/>: reads the file and the form of every level, leaving the search for a
+    /// solution (the slow half, which may run on a worker) to <see cref="UncheckedCollection.Check"/>.
+    /// </summary>
+    public static UncheckedCollection Read(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = InputFile.ReadAllText(path, BoxLevelFormat.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return new LevelCollection("", name, [], [], [new LevelProblem(0, 0, $"cannot read the file ({e.Message})")]);
+            return UncheckedCollection.Refused(name, $"cannot read the file: {e.Message}");
         }
 
-        return Parse(text, name, options);
+        // A picture or an archive given by mistake would otherwise come out as a screenful of bad levels.
+        if (text.Contains('\0', StringComparison.Ordinal) || text.Contains('\uFFFD', StringComparison.Ordinal))
+            return UncheckedCollection.Refused(name, "this is not a text file of levels (it holds bytes that are not text)");
+
+        return ReadText(text, name);
     }
 
-    /// <summary>Checks a collection given as text, under a name for its messages.</summary>
-    public static LevelCollection Parse(string text, string name, LevelCheckOptions? options = null)
+    /// <summary>The quick half of <see cref="Parse"/>: the form of every level of the text.</summary>
+    public static UncheckedCollection ReadText(string text, string name)
     {
-        options ??= new LevelCheckOptions();
         string normalised = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         string id = LevelCheckCache.Hash(normalised)[..16];
-        var levels = new List<BoxLevel>();
-        var numbers = new List<int>();
+        var formed = new List<(int Number, int Line, BoxLevel Level)>();
         var problems = new List<LevelProblem>();
         List<LevelChunk> chunks = BoxLevelFormat.Split(normalised, out int lineCount);
         if (chunks.Count == 0)
@@ -65,33 +80,63 @@ public sealed class LevelCollection
             problems.Add(new LevelProblem(0, lineCount, "no level in the file"));
         }
 
+        if (chunks.Count > MaxLevels)
+        {
+            problems.Add(new LevelProblem(0, chunks[MaxLevels].FirstLine,
+                $"holds {chunks.Count} levels; the first {MaxLevels} are loaded and the other {chunks.Count - MaxLevels} left out"));
+            chunks.RemoveRange(MaxLevels, chunks.Count - MaxLevels);
+        }
+
         foreach (LevelChunk chunk in chunks)
         {
-            BoxLevel level;
             try
             {
-                level = chunk.Build(name);
+                formed.Add((chunk.Number, chunk.FirstLine, chunk.Build(name)));
             }
             catch (LevelFormatException e)
             {
                 problems.Add(new LevelProblem(chunk.Number, e.LineNumber, e.Problem));
-                continue;
+            }
+        }
+
+        return new UncheckedCollection(id, name, formed, problems);
+    }
+
+    /// <summary>Searches each well-formed level for a solution (see <see cref="UncheckedCollection.Check"/>).</summary>
+    internal static LevelCollection Check(UncheckedCollection read, LevelCheckOptions? options, Action<int>? progress)
+    {
+        options ??= new LevelCheckOptions();
+        var levels = new List<BoxLevel>();
+        var numbers = new List<int>();
+        var problems = new List<LevelProblem>(read.Problems);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < read.Formed.Count; i++)
+        {
+            var (number, line, level) = read.Formed[i];
+            if (clock.Elapsed > options.CollectionTimeBudget)
+            {
+                problems.Add(new LevelProblem(0, line,
+                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {number} to {read.Formed[^1].Number} were left out"));
+                break;
             }
 
             LevelVerdict verdict = Check(level, options);
+            progress?.Invoke(i + 1);
             if (verdict.Status == SolveStatus.Solved)
             {
                 levels.Add(level);
-                numbers.Add(chunk.Number);
+                numbers.Add(number);
                 continue;
             }
 
-            problems.Add(new LevelProblem(chunk.Number, chunk.FirstLine, verdict.Status == SolveStatus.Unsolvable
+            problems.Add(new LevelProblem(number, line, verdict.Status == SolveStatus.Unsolvable
                 ? "has no solution"
                 : "no solution found within the budget"));
         }
 
-        return new LevelCollection(id, name, levels, numbers, problems);
+        // File order, the problems of the whole file first.
+        var ordered = problems.OrderBy(p => p.Number == 0 ? 0 : 1).ThenBy(p => p.Number).ToList();
+        return new LevelCollection(read.Id, read.Name, levels, numbers, ordered);
     }
 
     private static LevelVerdict Check(BoxLevel level, LevelCheckOptions options)
@@ -102,10 +147,12 @@ public sealed class LevelCollection
             return known;
         }
 
-        var solverOptions = new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = TimeSpan.FromHours(1) };
+        var solverOptions = new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = options.TimeBudget };
         SolverResult r = new BoxSolver(solverOptions).Solve(level);
         var verdict = new LevelVerdict(r.Status, r.Pushes, options.NodeBudget);
-        options.Cache?.Add(level, verdict);
+        // A verdict cut short by the clock depends on the machine, so it is not kept for the next load.
+        if (r.Status != SolveStatus.LimitReached || r.Elapsed < options.TimeBudget)
+            options.Cache?.Add(level, verdict);
         return verdict;
     }
 }

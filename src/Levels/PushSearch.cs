@@ -82,7 +82,8 @@ internal sealed partial class PushSearch
                 continue;
             }
 
-            if ((++Expanded & 1023) == 0 && (clock.Elapsed > timeLimit || Expanded > nodeLimit || nodes.Count > memoryLimit))
+            // Checked every few expansions, not every thousand: on a large board one expansion can take milliseconds.
+            if ((++Expanded & 15) == 0 && (clock.Elapsed > timeLimit || Expanded > nodeLimit || nodes.Count > memoryLimit))
             {
                 return null;
             }

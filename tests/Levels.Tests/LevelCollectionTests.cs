@@ -21,12 +21,12 @@ public class LevelCollectionTests
         Assert.Equal([1, 8], c.Numbers);
         Assert.Equal(
         [
-            "level 2: not closed by walls (open at column 5)",
-            "level 3: 2 boxes but 1 target spots",
-            "level 4: door 'A' has no button 'a'",
-            "level 5: unknown character 'x' in column 4",
-            "level 6: has no solution",
-            "level 7: no solution found within the budget",
+            "level 2, line 8: not closed by walls (open at column 5)",
+            "level 3, line 12: 2 boxes but 1 target spots",
+            "level 4, line 18: door 'A' has no button 'a'",
+            "level 5, line 23: unknown character 'x' in column 4",
+            "level 6, line 27: has no solution",
+            "level 7, line 34: no solution found within the budget",
         ], c.Problems.Select(p => p.Message));
         Assert.Equal(23, c.Problems[3].Line); // the line with the stray character
     }
@@ -75,10 +75,50 @@ public class LevelCollectionTests
     {
         var missing = LevelCollection.Load(Path.Combine(Path.GetTempPath(), "no-such-collection-" + Guid.NewGuid() + ".txt"));
         Assert.Empty(missing.Levels);
-        Assert.StartsWith("level 0: cannot read the file", missing.Problems.Single().Message, StringComparison.Ordinal);
+        Assert.StartsWith("cannot read the file: there is no file", missing.Problems.Single().Message, StringComparison.Ordinal);
 
         var empty = LevelCollection.Parse("; only a title\n\n", "empty");
         Assert.Empty(empty.Levels);
-        Assert.Equal("level 0: no level in the file", empty.Problems.Single().Message);
+        Assert.Equal("no level in the file", empty.Problems.Single().Message);
+    }
+
+    [Fact]
+    public void A_collection_past_the_level_cap_loads_the_first_levels_and_says_how_many_were_left_out()
+    {
+        string text = string.Join("\n", Enumerable.Range(1, LevelCollection.MaxLevels + 3).Select(i => $"; {i}\n#####\n#@$.#\n#####\n"));
+
+        var c = LevelCollection.Parse(text, "many");
+
+        Assert.Equal(LevelCollection.MaxLevels, c.Levels.Count);
+        var problem = Assert.Single(c.Problems);
+        Assert.Equal($"holds {LevelCollection.MaxLevels + 3} levels; the first {LevelCollection.MaxLevels} are loaded and the other 3 left out", problem.Message);
+    }
+
+    [Fact]
+    public void A_pathological_level_is_stopped_by_the_time_budget_long_before_its_node_budget()
+    {
+        // A wide open room with many boxes: each expansion is slow, so the node budget alone would take minutes.
+        BoxLevel vast = BoxLevelFormat.Parse(Fixture.Text("VastRoom.txt"), "vast")[0];
+        var options = new LevelCheckOptions { TimeBudget = TimeSpan.FromSeconds(0.5) };
+
+        var solved = new BoxSolver(new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = options.TimeBudget }).Solve(vast);
+        var c = LevelCollection.Parse(Fixture.Text("VastRoom.txt"), "vast", options);
+
+        Assert.Equal(SolveStatus.LimitReached, solved.Status);
+        Assert.True(solved.NodesExpanded < options.NodeBudget / 10, $"{solved.NodesExpanded} positions: the clock did not stop the search");
+        Assert.Equal("level 1, line 2: no solution found within the budget", Assert.Single(c.Problems).Message);
+    }
+
+    [Fact]
+    public void A_collection_whose_checks_outlast_their_budget_keeps_the_levels_checked_so_far()
+    {
+        string vast = Fixture.Text("VastRoom.txt");
+        string text = string.Join("\n\n", "; small\n#####\n#@$.#\n#####", vast, vast, vast);
+
+        var c = LevelCollection.Parse(text, "slow", new LevelCheckOptions { TimeBudget = TimeSpan.FromSeconds(0.3), CollectionTimeBudget = TimeSpan.FromSeconds(0.5) });
+
+        Assert.Equal(["small"], c.Levels.Select(l => l.Title));
+        Assert.Contains(c.Problems, p => p.Number == 0 && p.Message.Contains("were left out", StringComparison.Ordinal));
+        Assert.True(c.Problems.Count < 4, string.Join("; ", c.Problems.Select(p => p.Message)));
     }
 }

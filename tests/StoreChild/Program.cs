@@ -2,15 +2,17 @@ using Tollo.Desktop.Store;
 
 namespace Tollo.StoreChild;
 
-/// <summary>Opens the store in the folder given, writes the values the crash test looks for, and sleeps.</summary>
+/// <summary>A process for the crash tests to kill: it writes through the store, or plays a level through the real game.</summary>
 internal static class Program
 {
-    /// <summary>Argument: the save folder, then the number of coin writes to make.</summary>
+    /// <summary>Arguments: FOLDER WRITES (store writes, then sleep), or "solve" FOLDER (see <see cref="LevelSolver"/>).</summary>
     private static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "solve")
+            return LevelSolver.Run(args[1]);
         if (args.Length != 2 || !int.TryParse(args[1], out var writes))
         {
-            Console.Error.WriteLine("usage: Tollo.StoreChild FOLDER WRITES");
+            Console.Error.WriteLine("usage: Tollo.StoreChild FOLDER WRITES | Tollo.StoreChild solve FOLDER");
             return 2;
         }
 

@@ -14,6 +14,7 @@ internal static class Commands
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools check FILE
               LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
+              LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
 
             solver options:
               --time-limit S   seconds per level (default 60)

@@ -5,7 +5,7 @@ using Tollo.TranslationBuilder;
 // endpoint, and check that every text the game shows is covered.
 const string Usage = """
     usage: translation-builder <command> [--table FILE]
-      queue WORD [--to CODE,CODE,...]   queue a word for the languages given (all but English by default)
+      queue WORD [--to CODE,CODE,...]   queue a word for the languages given (all sixteen by default)
       list                              show the queue and the build position
       remove INDEX                      remove a queued word and its table row
       build --host URL                  fetch every queued word not yet done from the endpoint at URL
@@ -27,9 +27,11 @@ switch (arguments[0])
     case "queue" when arguments.Count >= 2:
     {
         var to = TakeOption(arguments, "--to");
-        long mask = 0;
+        // English is a target too: its answer carries the capitals shown to English players, where the table key is
+        // the lower-case form the lookup searches.
+        long mask = to is null ? LanguageData.AllLanguages : 0;
         var codes = to?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            ?? LanguageCodeNames.All.Where(c => c != "en").ToArray();
+            ?? LanguageCodeNames.All.ToArray();
         foreach (var code in codes)
         {
             if (!LanguageCodeNames.TryParse(code, out var parsed))

@@ -46,7 +46,7 @@ internal sealed class DesktopApp : IDisposable
         windowSettings = new WindowSettings(prefs);
         var clock = new DesktopClock();
         ads = new RewardedBreak(options.TestAds);
-        notifications = new DesktopNotifications(clock);
+        notifications = DesktopReminders.Create(clock, options, store, message => Console.Error.WriteLine("tollo: " + message));
         gameServices = new LocalGameServices(prefs);
         var services = new ServiceSet
         {
@@ -89,30 +89,28 @@ internal sealed class DesktopApp : IDisposable
             Tollo.Scenes.Menu.MenuPictures.PaintInBackground(Tollo.Game.Core.PersistentKeys.SelectedSkin.Read(prefs));
         bool smooth = SmoothEdges.WantedAtOpen(prefs);
         Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(size.Width, size.Height, "Tollo");
-        Console.Error.WriteLine($"T init {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
+        if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
+            return WindowCheck.FailedExitCode;
         SmoothEdges.AfterOpen(prefs, smooth);
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+        GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         if (options.Fullscreen)
             Raylib.ToggleFullscreen();
         audio = new RaylibAudio();
-        Console.Error.WriteLine($"T audio {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         gpu = new GpuResources();
         scene = new SceneRenderer(gpu);
         text = TextDrawers.Create();
-        Console.Error.WriteLine($"T text {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         canvas = new CanvasRenderer(gpu, text);
         overlays = new Overlays(text, ads, store.Message);
-        Console.Error.WriteLine($"T overlays {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         gameServices.Unlocked += overlays.ShowAchievement;
+        var saveWatch = new SaveWatch(store, overlays.ShowStoreMessage, Console.Error);
 
         UpdateScreenSize();
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
         runtime.Boot(startIndex);
-        Console.Error.WriteLine($"T boot {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
                 audio.Prepare(clip);
@@ -122,14 +120,17 @@ internal sealed class DesktopApp : IDisposable
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
         int frame = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
         {
+            if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
+                break;
             HandleWindowKeys();
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
             ads.Tick(repeatable ? FixedStep : Math.Clamp(real, 0f, 0.1f));
-            notifications.Tick();
+            saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
             bool paused = !focused || ads.Showing is not null;
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: !paused);
@@ -146,8 +147,6 @@ internal sealed class DesktopApp : IDisposable
             else
                 steps.RunDrawnFrame(real, state, DrawFrame);
             frame++;
-            if (frame == 1)
-                Console.Error.WriteLine($"T frame1 {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
             if (frame == 1)
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (Uncapped)
@@ -171,11 +170,39 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
-        return 0;
+        notifications.HandOff();
+        int saved = saveWatch.Finish();
+        if (levelsRefused is int refused)
+            return refused;
+        if (screenshotProblem is not null)
+            Console.Error.WriteLine("tollo: " + screenshotProblem);
+        return saved != 0 ? saved : screenshotProblem is not null ? ScreenshotFile.NotWrittenExitCode : 0;
+    }
+
+    /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
+    public OwnCollectionLoader? PendingLevels { get; set; }
+
+    // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
+    // well, the exit code when no level is playable.
+    private int? LevelsArrived(OwnCollectionLoader pending)
+    {
+        if (!pending.IsDone)
+        {
+            overlays!.ShowStatus(pending.ProgressLine);
+            return null;
+        }
+        PendingLevels = null;
+        overlays!.ShowStatus(null);
+        if (pending.Finish() is not int first)
+            return CommandLineParser.UsageError;
+        if (options.Scene is null)
+            SceneManager.LoadScene(first);
+        return null;
     }
 
     private bool screenshotThisFrame;
     private bool repeatable;
+    private string? screenshotProblem;
 
     private void DrawFrame()
     {
@@ -185,14 +212,7 @@ internal sealed class DesktopApp : IDisposable
         overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
         Raylib.EndDrawing();
         if (screenshotThisFrame)
-            SaveScreenshot(options.Screenshot!);
-    }
-
-    private static void SaveScreenshot(string path)
-    {
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+            screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
 
     private void HandleWindowKeys()
@@ -212,7 +232,7 @@ internal sealed class DesktopApp : IDisposable
     {
         if (repeatable)
             return;
-        bool now = Raylib.IsWindowFocused();
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now)
             hadFocus = true;
         bool effective = now || !hadFocus;
@@ -236,6 +256,7 @@ internal sealed class DesktopApp : IDisposable
         scene?.Dispose();
         gpu?.Dispose();
         audio?.Dispose();
+        notifications.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

@@ -36,6 +36,7 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
             s.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
             s.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
             s.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            s.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
             s.pointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
             s.scrollDelta = Raylib.GetMouseWheelMove();
             foreach (var (rl, key) in KeyMap.Keys)

@@ -31,4 +31,6 @@ internal sealed class LanguageOverride(IPrefs inner, int language) : IPrefs
     public bool HasKey(string key) => (active && key == Key) || inner.HasKey(key);
 
     public void DeleteKey(string key) => inner.DeleteKey(key);
+
+    public void WriteTogether(Action writes) => inner.WriteTogether(writes);
 }

@@ -11,19 +11,41 @@ namespace Tollo.Desktop.App;
 /// <summary>What the window itself draws over the game: the one-time store message, achievement toasts, the rewarded break card.</summary>
 internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? storeMessage)
 {
+    private const double StoreMessageSeconds = 8;
     private readonly Queue<string> toasts = new();
-    private double messageUntil = storeMessage is null ? 0 : Raylib.GetTime() + 8;
+    private readonly Tollo.Engine.UI.TextLabel storeLabel = new()
+    {
+        text = storeMessage ?? "",
+        fontSize = 40,
+        fontSizeMin = 22,
+        wrap = true,
+        autoSize = true,
+        richText = false,
+    };
+    private double messageUntil = storeMessage is null ? 0 : Raylib.GetTime() + StoreMessageSeconds;
     private double toastUntil;
     private string? toast;
 
     public void ShowAchievement(string id) => toasts.Enqueue(id);
 
+    /// <summary>A line shown at the foot of the window until it is replaced or cleared with null (a load in progress).</summary>
+    public void ShowStatus(string? line) => status = line;
+
+    private string? status;
+
+    /// <summary>Shows a message about the saves for a few seconds, in place of any shown before.</summary>
+    public void ShowStoreMessage(string message)
+    {
+        storeLabel.text = message;
+        messageUntil = Raylib.GetTime() + StoreMessageSeconds;
+    }
+
     public void Draw(int w, int h)
     {
         float unit = MathF.Min(w / 1080f, h / 1920f);
         double now = Raylib.GetTime();
-        if (storeMessage is not null && now < messageUntil)
-            Banner(storeMessage, w, unit, 40 * unit, new EngineColor(0.55f, 0.25f, 0.3f, 0.92f));
+        if (now < messageUntil)
+            StoreBanner(w, unit);
         if (toast is null && toasts.Count > 0)
         {
             toast = Say(ShownTexts.AchievementUnlocked) + "  " + AchievementName(toasts.Dequeue());
@@ -35,6 +57,8 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
             if (now >= toastUntil)
                 toast = null;
         }
+        if (status is not null)
+            Banner(status, w, unit, h - 145 * unit, new EngineColor(0.3f, 0.3f, 0.4f, 0.85f));
         if (ads.Showing is not null)
             DrawBreak(w, h, unit);
     }
@@ -52,6 +76,15 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         var r = new Rectangle(40 * unit, y, w - 80 * unit, 130 * unit);
         Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    // Store messages name files and causes, so they are long: wrapped inside the window, shrunk a little if need be.
+    private void StoreBanner(int w, float unit)
+    {
+        var r = new Rectangle(40 * unit, 40 * unit, w - 80 * unit, 300 * unit);
+        Raylib.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
+        storeLabel.font = FontOfLanguage();
+        text.DrawLabel(storeLabel, new Rectangle(r.X + 30 * unit, r.Y + 20 * unit, r.Width - 60 * unit, r.Height - 40 * unit), unit, 1f);
     }
 
     private void DrawBreak(int w, int h, float unit)

@@ -5,21 +5,67 @@ using Tollo.Scenes.Puzzle;
 namespace Tollo.Desktop.App;
 
 /// <summary>
-/// Loads a collection given with --levels: checks every level (verdicts are remembered beside the saves, so a file is
-/// solved once), reports the levels it skips, and registers the good ones as scenes.
+/// Loads a collection given with --levels: reads it and reports its badly formed levels at once, searches the others
+/// for a solution on a worker while the window runs (the verdicts are remembered beside the saves, so a file is solved
+/// once), then reports the levels it skips and registers the good ones as scenes.
 /// </summary>
-internal static class OwnCollectionLoader
+internal sealed class OwnCollectionLoader
 {
     public const string CacheFileName = "level-checks.txt";
 
-    /// <summary>The build index to start at, or null when the file holds no playable level.</summary>
-    public static int? Load(string path, string? storeFile, BuildRegistry registry, TextWriter report)
+    private readonly string path;
+    private readonly string? cachePath;
+    private readonly LevelCheckCache? cache;
+    private readonly BuildRegistry registry;
+    private readonly TextWriter report;
+    private readonly UncheckedCollection read;
+    private readonly Task<LevelCollection> checking;
+    private int checkedCount;
+
+    private OwnCollectionLoader(string path, string? storeFile, BuildRegistry registry, TextWriter report, UncheckedCollection read)
     {
-        string? cachePath = storeFile is null ? null : Path.Combine(Path.GetDirectoryName(storeFile)!, CacheFileName);
-        var cache = cachePath is null ? null : LevelCheckCache.Load(cachePath);
-        var collection = LevelCollection.Load(path, new LevelCheckOptions { Cache = cache });
-        foreach (var problem in collection.Problems)
-            report.WriteLine($"tollo: {Path.GetFileName(path)}: {problem.Message}, skipped");
+        this.path = path;
+        this.registry = registry;
+        this.report = report;
+        this.read = read;
+        cachePath = storeFile is null ? null : Path.Combine(Path.GetDirectoryName(storeFile)!, CacheFileName);
+        cache = cachePath is null ? null : LevelCheckCache.Load(cachePath);
+        var options = new LevelCheckOptions { Cache = cache };
+        checking = Task.Run(() => read.Check(options, n => Volatile.Write(ref checkedCount, n)));
+    }
+
+    /// <summary>True once every level has been searched.</summary>
+    public bool IsDone => checking.IsCompleted;
+
+    /// <summary>The line the window shows while the search runs.</summary>
+    public string ProgressLine =>
+        $"Checking the levels of {read.Name}: {Volatile.Read(ref checkedCount)} of {read.Formed.Count}";
+
+    /// <summary>
+    /// Reads the file and starts the search; null (after saying why, one line a problem) when no level is well formed,
+    /// so the run can end before its window opens.
+    /// </summary>
+    public static OwnCollectionLoader? Start(string path, string? storeFile, BuildRegistry registry, TextWriter report)
+    {
+        var read = LevelCollection.Read(path);
+        foreach (var problem in read.Problems)
+            Say(report, path, problem);
+        return read.Formed.Count == 0 ? null : new OwnCollectionLoader(path, storeFile, registry, report, read);
+    }
+
+    /// <summary>Reads, checks and registers in one go; the build index to start at, or null when no level is playable.</summary>
+    public static int? Load(string path, string? storeFile, BuildRegistry registry, TextWriter report) =>
+        Start(path, storeFile, registry, report)?.Finish();
+
+    /// <summary>
+    /// Waits for the search (at once when <see cref="IsDone"/>), reports the levels it left out, keeps the verdicts and
+    /// registers the good levels; the build index of the first, or null when none is playable.
+    /// </summary>
+    public int? Finish()
+    {
+        var collection = checking.GetAwaiter().GetResult();
+        foreach (var problem in collection.Problems.Where(p => !read.Problems.Contains(p)))
+            Say(report, path, problem);
         if (cache is { Changed: true } && cachePath is not null)
         {
             try
@@ -31,11 +77,13 @@ internal static class OwnCollectionLoader
                 // Without the cache the levels are only checked again next time.
             }
         }
+        // With no playable level, the lines above have said why, one each; the exit code says the run did not start.
         int? first = OwnLevels.Register(registry, collection);
-        if (first is null)
-            report.WriteLine($"tollo: {Path.GetFileName(path)}: no playable level in this file");
-        else
+        if (first is not null)
             report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready");
         return first;
     }
+
+    private static void Say(TextWriter report, string path, LevelProblem problem) =>
+        report.WriteLine($"tollo: {Path.GetFileName(path)}: {problem.Message}{(problem.Number > 0 ? ", skipped" : "")}");
 }

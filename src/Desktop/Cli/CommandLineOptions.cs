@@ -37,4 +37,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>Rewarded breaks last a few seconds instead of the full length.</summary>
     public bool TestAds { get; init; }
+
+    /// <summary>Show the daily mission reminder and exit: the notifier the system's timer runs after the game quit.</summary>
+    public bool NotifyReminder { get; init; }
 }

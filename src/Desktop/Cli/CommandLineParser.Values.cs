@@ -57,6 +57,8 @@ internal static partial class CommandLineParser
             r.AddError($"{option}: '{text}' is a folder, not a file");
         else if (!File.Exists(text))
             r.AddError($"{option}: there is no file '{text}'");
+        else if (Tollo.Levels.InputFile.Kind(text) != Tollo.Levels.InputFile.EntryKind.RegularFile)
+            r.AddError($"{option}: '{text}' is not a regular file (a FIFO or a device cannot be read as one)");
         return text;
     }
 

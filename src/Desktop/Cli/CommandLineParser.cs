@@ -38,8 +38,9 @@ internal static partial class CommandLineParser
         };
         scene.Validators.Add(r =>
         {
-            var value = r.GetValueOrDefault<string>();
-            if (!string.IsNullOrEmpty(value) && !sceneExists(value))
+            // The token, not the parsed value: a value the parser refused throws when asked for.
+            var value = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+            if (!string.IsNullOrWhiteSpace(value) && !sceneExists(value))
                 r.AddError($"--scene: there is no scene '{value}' (give a scene name such as ClassicEasy1, or a build index)");
         });
         var frames = new Option<int?>("--frames")
@@ -86,11 +87,15 @@ internal static partial class CommandLineParser
             CustomParser = r => ExistingFile(r, "--levels"),
         };
         var testAds = new Option<bool>("--test-ads") { Description = "Make rewarded breaks short." };
+        var notifyReminder = new Option<bool>("--notify-reminder")
+        {
+            Description = "Show the daily mission reminder and exit, without a window (the system's timer runs this).",
+        };
 
         // A plain command rather than RootCommand, so usage reads "tollo" and not the host process's name.
         var root = new Command("tollo", "Tollo: a collection of one-finger casual games.")
         {
-            dataDir, scene, frames, screenshot, script, seed, size, fullscreen, language, levels, testAds, new HelpOption(),
+            dataDir, scene, frames, screenshot, script, seed, size, fullscreen, language, levels, testAds, notifyReminder, new HelpOption(),
         };
 
         var result = root.Parse(args);
@@ -135,6 +140,7 @@ internal static partial class CommandLineParser
             Language = result.GetValue(language),
             Levels = result.GetValue(levels),
             TestAds = result.GetValue(testAds),
+            NotifyReminder = result.GetValue(notifyReminder),
         };
         return (options, 0);
     }

@@ -14,7 +14,10 @@ internal static class InputScript
     /// <summary>Reads and parses the script at <paramref name="path"/>; errors name the path and line.</summary>
     /// <exception cref="FormatException">A line is malformed.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static IReadOnlyList<InputEvent> Load(string path) => Parse(File.ReadAllText(path), path);
+    public static IReadOnlyList<InputEvent> Load(string path) => Parse(Tollo.Levels.InputFile.ReadAllText(path, MaxFileBytes), path);
+
+    /// <summary>The largest script read: hours of dense input, and a clear limit for /dev/zero and the like.</summary>
+    public const long MaxFileBytes = 4L << 20;
 
     /// <summary>Parses script text; <paramref name="name"/> starts every error message ("name:12: ...").</summary>
     /// <exception cref="FormatException">A line is malformed.</exception>

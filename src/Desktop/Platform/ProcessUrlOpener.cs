@@ -9,6 +9,13 @@ namespace Tollo.Desktop.Platform;
 /// </summary>
 internal sealed class ProcessUrlOpener : IUrlOpener
 {
+    /// <summary>
+    /// Web pages and mail: what a desktop opens everywhere. A phone store's "market:" link has no program on a desktop,
+    /// so the game says so instead of sending it nowhere.
+    /// </summary>
+    public bool CanOpen(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto";
+
     public void Open(string url)
     {
         if (string.IsNullOrWhiteSpace(url))

@@ -26,6 +26,7 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             float alpha = item.groupAlpha * g.color.a;
             if (alpha <= 0.003f)
                 continue;
+            Clip(item.clip, s, screenH);
             switch (g)
             {
                 case Image img:
@@ -38,9 +39,24 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
                     break;
             }
         }
+        Clip(null, s, screenH);
         foreach (var c in runtime.Components)
             if (c is TextMesh3D t && t.isActiveAndEnabled && t.text.Length > 0)
                 DrawWorldText(t);
+    }
+
+    private Tollo.Engine.UI.Rect? clipping;
+
+    /// <summary>Limits drawing to a masked strip's window (in canvas units), or lifts the limit; changes only when it differs.</summary>
+    private void Clip(Tollo.Engine.UI.Rect? clip, float s, int screenH)
+    {
+        if (clip == clipping)
+            return;
+        if (clipping is not null)
+            Raylib.EndScissorMode();
+        clipping = clip;
+        if (clip is { } c)
+            Raylib.BeginScissorMode((int)MathF.Floor(c.x * s), (int)MathF.Floor(screenH - (c.y + c.height) * s), (int)MathF.Ceiling(c.width * s), (int)MathF.Ceiling(c.height * s));
     }
 
     private void DrawWorldText(TextMesh3D t)

@@ -10,9 +10,10 @@ namespace Tollo.Desktop.Store;
 /// whose set returned, and so does a power cut. NORMAL would be enough for a killed process, but the game writes
 /// at human pace (a coin, a level state), so the sync per write is cheap and buys power-loss safety too.
 /// A write that fails (disk full, another program holding the lock) does not throw into the game: the value is
-/// kept in memory, reported once through <see cref="ProblemReported"/>, and written again with the next set.
+/// kept in memory, reported once through <see cref="ProblemReported"/>, and written again with the next set or
+/// <see cref="TrySaveNow"/>; values that failed go out together with the next ones, all or nothing.
 /// </remarks>
-internal sealed class SqlitePrefs : IPrefs, IDisposable
+internal sealed partial class SqlitePrefs : IPrefs, IDisposable
 {
     /// <summary>The schema this code writes; kept in the file's user_version.</summary>
     public const int SchemaVersion = 1;
@@ -20,20 +21,28 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
     private const int KindInt = 0;
     private const int KindText = 1;
 
+    // A row reads as its kind only when its value has that kind's type and range; anything else reads as missing.
+    private const string ReadableKind =
+        "CASE WHEN kind = 0 AND typeof(int_value) = 'integer' AND int_value BETWEEN -2147483648 AND 2147483647 THEN 0 " +
+        "WHEN kind = 1 AND typeof(text_value) = 'text' THEN 1 ELSE -1 END";
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
 
-    // Values whose write failed, newest last-wins; null marks a failed delete.
+    // Values whose write failed, last one wins; null marks a failed delete.
     private readonly Dictionary<string, object?> unsaved = new(StringComparer.Ordinal);
+    // The writes of the step in progress (see WriteTogether); null outside a step.
+    private Dictionary<string, object?>? step;
+    private readonly HashSet<string> unreadableReported = new(StringComparer.Ordinal);
     private bool problemShown;
     private bool disposed;
 
     private SqlitePrefs(SqliteConnection connection)
     {
         this.connection = connection;
-        select = Prepare("SELECT kind, int_value, text_value FROM prefs WHERE key = $key", "$key");
+        select = Prepare($"SELECT {ReadableKind}, int_value, text_value FROM prefs WHERE key = $key", "$key");
         upsert = Prepare(
             "INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value",
@@ -41,8 +50,11 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
         delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
     }
 
-    /// <summary>Raised with a one-line text the first time a read or write fails after things were fine.</summary>
+    /// <summary>Raised with a one-line text the first time a write fails after things were fine, and once per unreadable key.</summary>
     public event Action<string>? ProblemReported;
+
+    /// <summary>Raised when values that had failed to save were saved after all.</summary>
+    public event Action? SavingResumed;
 
     /// <summary>The database file this store writes.</summary>
     public string FilePath => connection.DataSource;
@@ -50,57 +62,21 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
     /// <summary>True while some values live only in memory because their write failed.</summary>
     public bool HasUnsavedValues => unsaved.Count > 0;
 
-    /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/> and proves it usable: the file is checked, the table
-    /// is made, and one small write is done. Throws <see cref="SqliteException"/> when any of that fails.
-    /// </summary>
-    /// <param name="busyTimeoutSeconds">How long a write waits for another program's lock before it counts as failed.</param>
-    public static SqlitePrefs Open(string path, int busyTimeoutSeconds = 2)
+    /// <summary>The keys whose latest value lives only in memory, in the order they were first left unsaved.</summary>
+    public IReadOnlyCollection<string> UnsavedKeys => unsaved.Keys;
+
+    /// <summary>Why the last failed write failed, as a player reads it ("the disk is full"); null when none failed.</summary>
+    public string? LastFailure { get; private set; }
+
+    /// <summary>A cap on the file's size in pages (see PRAGMA max_page_count): how the tests fill the disk.</summary>
+    internal void LimitPages(long pages)
     {
-        // Zero would mean "wait for ever", which freezes the game behind another program's lock.
-        ArgumentOutOfRangeException.ThrowIfLessThan(busyTimeoutSeconds, 1);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, so a damaged one can be renamed right after.
-            Pooling = false,
-            DefaultTimeout = busyTimeoutSeconds,
-        };
-        RejectForeignHeader(path);
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
-            connection.Open();
-            // Only read until the file is known to be ours: a file set aside as damaged stays as it was found.
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok")
-                throw new SqliteException($"quick_check reported: {check}", SQLitePCL.raw.SQLITE_CORRUPT);
-            if (!HasOurLayout(connection))
-                throw new SqliteException("the prefs table has an unknown layout", SQLitePCL.raw.SQLITE_CORRUPT);
-            Exec(connection, "PRAGMA journal_mode = WAL");
-            Exec(connection, "PRAGMA synchronous = FULL");
-            Exec(connection,
-                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, " +
-                "int_value INTEGER, text_value TEXT) WITHOUT ROWID");
-            // A real write proves the folder and file are writable (the WAL needs its side files too);
-            // a file from a newer build keeps its higher version.
-            var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            Exec(connection, $"PRAGMA user_version = {Math.Max(version, SchemaVersion)}");
-            return new SqlitePrefs(connection);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        using var command = connection.CreateCommand();
+        command.CommandText = $"PRAGMA max_page_count = {pages.ToString(CultureInfo.InvariantCulture)}";
+        command.ExecuteNonQuery();
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        var value = Read(key);
-        return value is long l ? unchecked((int)l) : value is int i ? i : defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) => Read(key) is int i ? i : defaultValue;
 
     public void SetInt(string key, int value) => Write(key, value);
 
@@ -111,6 +87,83 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
     public bool HasKey(string key) => Read(key) is not null;
 
     public void DeleteKey(string key) => Write(key, null);
+
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var outer = step is null ? null : new Dictionary<string, object?>(step, StringComparer.Ordinal);
+        step ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            step = outer;
+            throw;
+        }
+
+        if (outer is not null)
+            return;
+        var done = step;
+        step = null;
+        foreach (var (key, value) in done)
+            unsaved[key] = value;
+        TrySaveNow();
+    }
+
+    /// <summary>Writes the values that failed before, all in one transaction; true when nothing is left unsaved.</summary>
+    public bool TrySaveNow()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (unsaved.Count == 0)
+            return true;
+        try
+        {
+            if (unsaved.Count == 1)
+            {
+                var (key, value) = unsaved.First();
+                Apply(key, value);
+            }
+            else
+            {
+                using var transaction = connection.BeginTransaction();
+                foreach (var (k, v) in unsaved)
+                    Apply(k, v, transaction);
+                transaction.Commit();
+            }
+        }
+        catch (SqliteException e)
+        {
+            LastFailure = WhyWriteFailed(e);
+            if (!problemShown)
+            {
+                problemShown = true;
+                ProblemReported?.Invoke($"Progress cannot be saved right now: {LastFailure}. The game keeps it and tries again.");
+            }
+            return false;
+        }
+
+        unsaved.Clear();
+        if (problemShown)
+        {
+            problemShown = false;
+            SavingResumed?.Invoke();
+        }
+        return true;
+    }
+
+    /// <summary>The cause of a failed write as a player reads it.</summary>
+    public static string WhyWriteFailed(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+        SQLitePCL.raw.SQLITE_READONLY => "the save file can no longer be written",
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds the save file",
+        SQLitePCL.raw.SQLITE_IOERR => "the disk reports an error",
+        SQLitePCL.raw.SQLITE_CANTOPEN => "the save file cannot be opened",
+        _ => e.Message,
+    };
 
     public void Dispose()
     {
@@ -126,6 +179,8 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
     private object? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (step is not null && step.TryGetValue(key, out var stepped))
+            return stepped;
         if (unsaved.TryGetValue(key, out var pending))
             return pending;
         try
@@ -134,11 +189,22 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
             using var reader = select.ExecuteReader();
             if (!reader.Read())
                 return null;
-            return reader.GetInt32(0) == KindInt ? reader.GetInt64(1) : reader.GetString(2);
+            switch (reader.GetInt32(0))
+            {
+                case KindInt:
+                    return (int)reader.GetInt64(1);
+                case KindText:
+                    return reader.GetString(2);
+                default:
+                    if (unreadableReported.Add(key))
+                        ProblemReported?.Invoke($"The saved value of '{key}' cannot be read; it counts as never saved.");
+                    return null;
+            }
         }
         catch (SqliteException e)
         {
-            Report($"Could not read the save file ({e.Message}).");
+            if (unreadableReported.Add(key))
+                ProblemReported?.Invoke($"Could not read '{key}' from the save file ({e.Message}); it counts as never saved.");
             return null;
         }
     }
@@ -147,28 +213,13 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (step is not null)
+        {
+            step[key] = value;
+            return;
+        }
         unsaved[key] = value;
-        try
-        {
-            if (unsaved.Count == 1)
-            {
-                Apply(key, value);
-            }
-            else
-            {
-                // Earlier failed writes go out together with this one, all or nothing.
-                using var transaction = connection.BeginTransaction();
-                foreach (var (k, v) in unsaved)
-                    Apply(k, v, transaction);
-                transaction.Commit();
-            }
-            unsaved.Clear();
-            problemShown = false;
-        }
-        catch (SqliteException e)
-        {
-            Report($"Could not write the save file ({e.Message}); progress is kept in memory and saved when it works again.");
-        }
+        TrySaveNow();
     }
 
     private void Apply(string key, object? value, SqliteTransaction? transaction = null)
@@ -185,14 +236,6 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private void Report(string message)
-    {
-        if (problemShown)
-            return;
-        problemShown = true;
-        ProblemReported?.Invoke(message);
-    }
-
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
         var command = connection.CreateCommand();
@@ -201,59 +244,5 @@ internal sealed class SqlitePrefs : IPrefs, IDisposable
             command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;
-    }
-
-    // SQLite deletes the log beside a main file it cannot read as pages, so a file that is plainly not a
-    // database is turned away before SQLite sees it; its side files then go aside with it intact.
-    private static void RejectForeignHeader(string path)
-    {
-        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
-        Span<byte> header = stackalloc byte[16];
-        int read;
-        try
-        {
-            if (!File.Exists(path))
-                return;
-            using var file = File.OpenRead(path);
-            if (file.Length == 0)
-                return;
-            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SqliteException(e.Message, SQLitePCL.raw.SQLITE_CANTOPEN);
-        }
-        if (read < header.Length || !header.SequenceEqual(magic))
-            throw new SqliteException("file is not a database", SQLitePCL.raw.SQLITE_NOTADB);
-    }
-
-    // No prefs table is fine (a new file); one with other columns is some other program's data.
-    private static bool HasOurLayout(SqliteConnection connection)
-    {
-        var wanted = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "key", "kind", "int_value", "text_value" };
-        var found = 0;
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('prefs')";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            found++;
-            wanted.Remove(reader.GetString(0));
-        }
-        return found == 0 || wanted.Count == 0;
-    }
-
-    private static void Exec(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

@@ -72,9 +72,13 @@ internal static class StoreOpener
         {
             return new StoreOpenResult(SqlitePrefs.Open(path), path, null);
         }
+        catch (SqlitePrefs.UnreadableRowsException e)
+        {
+            return SetAsideAndStartFresh(path, now, e);
+        }
         catch (SqliteException e) when (IsDamage(e))
         {
-            return SetAsideAndStartFresh(path, now);
+            return SetAsideAndStartFresh(path, now, null);
         }
         catch (SqliteException e)
         {
@@ -82,7 +86,8 @@ internal static class StoreOpener
         }
     }
 
-    private static StoreOpenResult SetAsideAndStartFresh(string path, Func<DateTime> now)
+    /// <param name="rows">When only some rows could not be read: the rest, which the fresh file keeps.</param>
+    private static StoreOpenResult SetAsideAndStartFresh(string path, Func<DateTime> now, SqlitePrefs.UnreadableRowsException? rows)
     {
         string asideName;
         try
@@ -94,16 +99,34 @@ internal static class StoreOpener
             return InMemory($"The save file {path} is damaged and cannot be moved aside ({e.Message}). {NotSavedTail}");
         }
 
-        var told = $"The save file was damaged. It was kept as {asideName} and a fresh one was started.";
+        var told = rows is null
+            ? $"The save file was damaged. It was kept as {asideName} and a fresh one was started."
+            : $"{rows.Count} saved {(rows.Count == 1 ? "value" : "values")} could not be read and start again from the beginning. "
+              + $"The file was kept as {asideName}; everything else was carried over.";
         try
         {
-            return new StoreOpenResult(SqlitePrefs.Open(path), path, told);
+            var fresh = SqlitePrefs.Open(path);
+            if (rows is not null)
+                CarryOver(fresh, rows.Readable);
+            return new StoreOpenResult(fresh, path, told);
         }
         catch (SqliteException e)
         {
             return InMemory($"{told} But the fresh one cannot be written either ({e.Message}). {NotSavedTail}");
         }
     }
+
+    private static void CarryOver(SqlitePrefs fresh, IReadOnlyList<(string Key, object Value)> rows) =>
+        fresh.WriteTogether(() =>
+        {
+            foreach (var (key, value) in rows)
+            {
+                if (value is int i)
+                    fresh.SetInt(key, i);
+                else
+                    fresh.SetString(key, (string)value);
+            }
+        });
 
     /// <summary>Renames the file and its side files to "prefs.db.damaged-YYYYMMDD-HHMMSS"; returns the new file name.</summary>
     private static string SetAside(string path, DateTime stamp)

@@ -14,6 +14,10 @@ public static class SceneManager
     /// <summary>The scene shown now.</summary>
     public static Scene GetActiveScene() => Runtime.Require().activeScene;
 
+    /// <summary>The build index of the scene called <paramref name="name"/>, or -1 when the registry has no such scene.</summary>
+    public static int GetBuildIndexByName(string name) =>
+        Runtime.Require().registry.TryGet(name, out var scene) ? scene.index : -1;
+
     /// <summary>Number of scenes in the build registry.</summary>
     public static int sceneCountInBuildSettings => Runtime.Require().registry.Count;
 

@@ -135,6 +135,14 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>One frame in which the secondary (right) button goes down at <paramref name="at"/>.</summary>
+    public HeadlessHost SecondaryClick(Vector2 at)
+    {
+        pointer = at;
+        Frame(new InputState { secondaryDown = true, pointerPosition = at });
+        return this;
+    }
+
     /// <summary>One frame in which <paramref name="key"/> is pressed, then one in which it is released.</summary>
     public HeadlessHost Key(KeyCode key)
     {

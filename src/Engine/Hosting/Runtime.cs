@@ -127,6 +127,9 @@ public sealed partial class Runtime
     /// <summary>Every live object, for the desktop renderer.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Timed routines running or waiting now, for checks that a long session leaks none.</summary>
+    public int RoutineCount => routines.Count;
+
     /// <summary>Every live component in creation order, for the desktop renderer.</summary>
     public IReadOnlyList<Component> Components => allComponents;
 

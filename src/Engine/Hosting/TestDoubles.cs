@@ -21,7 +21,16 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>Link schemes ("market") this system is to have no program for.</summary>
+    public HashSet<string> UnhandledSchemes { get; } = new(StringComparer.OrdinalIgnoreCase);
+
     public void Open(string url) => Opened.Add(url);
+
+    public bool CanOpen(string url)
+    {
+        int colon = url.IndexOf(':', StringComparison.Ordinal);
+        return colon <= 0 || !UnhandledSchemes.Contains(url[..colon]);
+    }
 }
 
 /// <summary>Records achievements and scores.</summary>
@@ -50,12 +59,31 @@ public sealed class RecordingNotifications : INotifications
 
     public int CancelCount { get; private set; }
 
-    public void RegisterChannel(NotificationChannel channel) => Channels.Add(channel);
+    /// <summary>Every call in order, such as "cancel", "delete channel_id", "register channel_id", "schedule".</summary>
+    public List<string> Calls { get; } = new();
 
-    public void Schedule(ScheduledNotification notification) => Scheduled.Add(notification);
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        Calls.Add("register " + channel.id);
+        Channels.RemoveAll(c => c.id == channel.id);
+        Channels.Add(channel);
+    }
+
+    public void DeleteChannel(string id)
+    {
+        Calls.Add("delete " + id);
+        Channels.RemoveAll(c => c.id == id);
+    }
+
+    public void Schedule(ScheduledNotification notification)
+    {
+        Calls.Add("schedule");
+        Scheduled.Add(notification);
+    }
 
     public void CancelAll()
     {
+        Calls.Add("cancel");
         CancelCount++;
         Scheduled.Clear();
     }

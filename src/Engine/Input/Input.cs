@@ -12,7 +12,13 @@ public static class Input
     private static InputState State => Runtime.Current?.input ?? Empty;
     private static readonly InputState Empty = new();
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerDown;
+    /// <summary>Button 0 is the primary pointer, button 1 the secondary (right) button, which only ever goes down.</summary>
+    public static bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => State.pointerDown,
+        1 => State.secondaryDown,
+        _ => false,
+    };
 
     public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
 

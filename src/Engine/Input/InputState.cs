@@ -16,6 +16,9 @@ public sealed class InputState
 
     public Vector2 pointerPosition;
 
+    /// <summary>The secondary button (the right mouse button) went down this frame, at <see cref="pointerPosition"/>.</summary>
+    public bool secondaryDown;
+
     /// <summary>Wheel or two-finger scroll this frame.</summary>
     public float scrollDelta;
 
@@ -36,6 +39,7 @@ public sealed class InputState
     public InputState Clone()
     {
         var s = WithoutPointer();
+        s.secondaryDown = secondaryDown;
         s.pointerDown = pointerDown;
         s.pointerHeld = pointerHeld;
         s.pointerUp = pointerUp;

@@ -123,6 +123,9 @@ internal sealed class RoutineScheduler
             var top = co.stack.Peek();
             if (!top.MoveNext())
             {
+                // Its last step may have hidden its own object, which has already ended the routine.
+                if (co.isDone)
+                    return;
                 co.stack.Pop();
                 continue;
             }

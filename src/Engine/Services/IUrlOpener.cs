@@ -4,4 +4,7 @@ namespace Tollo.Engine;
 public interface IUrlOpener
 {
     void Open(string url);
+
+    /// <summary>Whether this system has a program for the link's kind, so that opening it shows something.</summary>
+    bool CanOpen(string url) => true;
 }

@@ -20,4 +20,13 @@ public interface IPrefs
 
     /// <summary>Removes the key; it reads as its default afterwards.</summary>
     void DeleteKey(string key);
+
+    /// <summary>Runs <paramref name="writes"/> as one step: every set and delete made inside is stored together or not at all.</summary>
+    /// <remarks>
+    /// For the writes that belong to one event of the game (a level solved with its coins and mission progress, a skip
+    /// paid for, a purchase, a reward, a continue paid with coins), so that a crash between them cannot keep half.
+    /// Reads inside see the writes made so far. Steps may nest; only the outermost one stores. When
+    /// <paramref name="writes"/> throws, none of its writes are kept and the exception goes on to the caller.
+    /// </remarks>
+    void WriteTogether(Action writes);
 }

@@ -52,6 +52,8 @@ public sealed class ScrollView : Behaviour
     {
         if (content is null)
             return;
+        // The finger moves in canvas units; inside a scaled parent the content moves by as much on screen.
+        dx /= ContentScale();
         content.anchoredPosition += new Vector2(dx, 0);
         Clamp();
         if (dt > 0)
@@ -60,6 +62,12 @@ public sealed class ScrollView : Behaviour
     }
 
     internal void EndDrag() => isDragging = false;
+
+    private float ContentScale()
+    {
+        float scale = content?.transform.parent?.lossyScale.X ?? 1f;
+        return MathF.Abs(scale) > 0.0001f ? scale : 1f;
+    }
 
     internal void Scroll(float wheel)
     {

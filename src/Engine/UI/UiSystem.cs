@@ -58,7 +58,7 @@ public sealed class UiSystem
         LayoutAll();
         var canvasPos = Canvas.ScreenToCanvas(raw.pointerPosition);
         // Walking every canvas costs more than the rest of a quiet frame: look only when the pointer does something.
-        bool pointerActive = raw.pointerDown || raw.pointerHeld || raw.pointerUp || raw.scrollDelta != 0 || raw.pointerPosition != lastPointer;
+        bool pointerActive = raw.pointerDown || raw.pointerHeld || raw.pointerUp || raw.secondaryDown || raw.scrollDelta != 0 || raw.pointerPosition != lastPointer;
         lastPointer = raw.pointerPosition;
         var hit = pointerActive ? HitTest(canvasPos) : null;
         if (pointerActive)
@@ -110,6 +110,13 @@ public sealed class UiSystem
         if (raw.pointerDown)
             SetFocus(null);
         raw = Navigate(raw);
+
+        if (raw.secondaryDown && (hit is not null || captured))
+        {
+            // A secondary click on the interface (or while it holds the primary press) is not the game's either.
+            raw = raw.Clone();
+            raw.secondaryDown = false;
+        }
 
         bool hideFromGame = captured;
         if (raw.pointerUp && captured)
@@ -246,7 +253,7 @@ public sealed class UiSystem
         foreach (var item in DrawList())
         {
             var g = item.graphic;
-            if (!g.raycastTarget || !item.canvasRect.Contains(canvasPoint))
+            if (!g.raycastTarget || !item.canvasRect.Contains(canvasPoint) || item.clip is { } clip && !clip.Contains(canvasPoint))
                 continue;
             if (!GroupsAllow(g.gameObject, cg => cg.blocksRaycasts))
                 continue;
@@ -276,14 +283,14 @@ public sealed class UiSystem
             rootCanvases.Insert(at, c);
         }
         foreach (var c in rootCanvases)
-            Collect(c.gameObject, 1f, 1f, drawList);
+            Collect(c.gameObject, 1f, 1f, null, drawList);
         return drawList;
     }
 
     private readonly List<UiDrawItem> drawList = new();
     private readonly List<Canvas> rootCanvases = new();
 
-    private static void Collect(GameObject go, float alpha, float scale, List<UiDrawItem> list)
+    private static void Collect(GameObject go, float alpha, float scale, Rect? clip, List<UiDrawItem> list)
     {
         if (!go.activeSelf)
             return;
@@ -308,11 +315,14 @@ public sealed class UiSystem
                     float w = rect.width * button.pressedScale, h = rect.height * button.pressedScale;
                     drawRect = new Rect(c.X - w / 2, c.Y - h / 2, w, h);
                 }
-                list.Add(new UiDrawItem(g, drawRect, alpha, tint, scale, button?.isFocused == true));
+                if (RectMask.Shows(drawRect, clip))
+                    list.Add(new UiDrawItem(g, drawRect, alpha, tint, scale, button?.isFocused == true, clip));
             }
+            if (go.GetComponent<RectMask>() is { enabled: true })
+                clip = RectMask.Intersect(clip, rect);
         }
         foreach (var child in go.transform.ChildList)
-            Collect(child.gameObject, alpha, scale, list);
+            Collect(child.gameObject, alpha, scale, clip, list);
     }
 
     /// <summary>True when every canvas group from the object up (until one ignores its parents) passes the test.</summary>

@@ -33,9 +33,30 @@ public static class LevelNames
     public static string WithNumber(string levelName, int levelNumber) =>
         levelName + levelNumber.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The set played after the last level of <paramref name="levelName"/>, or null after the last set of its kind.</summary>
+    public static string? NextSetOf(string levelName)
+    {
+        foreach (var sets in new[] { ClassicSets, EscapeSets })
+        {
+            int at = IndexOf(sets, levelName);
+            if (at >= 0)
+                return at + 1 < sets.Count ? sets[at + 1] : null;
+        }
+
+        return null;
+    }
+
     public static bool IsClassic(string? levelName) =>
         levelName is ClassicEasy or ClassicMedium or ClassicHard;
 
     public static bool IsEscape(string? levelName) =>
         levelName is EscapeEasy or EscapeMedium or EscapeHard;
+
+    private static int IndexOf(IReadOnlyList<string> sets, string levelName)
+    {
+        for (int i = 0; i < sets.Count; i++)
+            if (sets[i] == levelName)
+                return i;
+        return -1;
+    }
 }

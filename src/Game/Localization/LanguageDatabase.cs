@@ -78,8 +78,11 @@ public sealed class LanguageDatabase
         if (successfullDownloaded < data.Count)
         {
             var entry = data[successfullDownloaded];
-            database.RemoveAll(w => string.Equals(w.word, entry.word, StringComparison.Ordinal));
-            database.Add(new Word { word = entry.word });
+            // The row is keyed as the lookup finds it; the word goes to the translator as typed, which keeps its
+            // capitals in the answers (and in the English entry).
+            var key = KeyOf(entry.word);
+            database.RemoveAll(w => string.Equals(w.word, key, StringComparison.Ordinal));
+            database.Add(new Word { word = key });
             var targets = new List<LanguageCodes>();
             for (var i = 0; i < 16; i++)
             {
@@ -108,9 +111,13 @@ public sealed class LanguageDatabase
     /// <summary>Appends a translation to the first table word equal to <paramref name="word"/>, if any.</summary>
     public void AddTranslation(string word, Languages country, string meaning)
     {
-        var row = database.Find(w => string.Equals(w.word, word, StringComparison.Ordinal));
+        var key = KeyOf(word);
+        var row = database.Find(w => string.Equals(w.word, key, StringComparison.Ordinal));
         row?.wordTranslation.Add(new WordTranslation { country = country, meaning = meaning });
     }
+
+    /// <summary>The table key of a source text: the lower-case form under which the lookup searches it.</summary>
+    public static string KeyOf(string? sourceText) => (sourceText ?? "").ToLowerInvariant();
 
     /// <summary>
     /// The stored meaning of a lower-case source in a language, or null when the table has no such word

@@ -56,7 +56,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             }
         }
 
-        var lower = (sourceText ?? "").ToLowerInvariant();
+        var lower = LanguageDatabase.KeyOf(sourceText);
         var meaning = Database.FindMeaning(lower, targetLanguage);
         if (meaning is null)
         {

@@ -29,6 +29,7 @@ public static class ShownTexts
     public const string SmoothEdgesOn = "smooth edges on";
     public const string SmoothEdgesOff = "smooth edges off";
     public const string TakesEffectAtTheNextStart = "takes effect at the next start";
+    public const string RemindersHint = "A daily reminder at 12:00, when the new mission is ready";
     public const string Language = "Language";
     public const string FreeCoins = "Free coins";
     public const string WatchVideoFor100Coins = "Watch a video to get 100 coins";
@@ -38,6 +39,7 @@ public static class ShownTexts
     public const string Back = "Back";
     public const string Close = "Close";
     public const string ComingSoon = "Coming soon";
+    public const string NotAvailableHere = "Not available on this computer";
 
     // Daily mission box.
     public const string DailyMission = "Daily mission";
@@ -57,6 +59,7 @@ public static class ShownTexts
 
     // Game interfaces, coin panels, the skip menu and the continue offer.
     public const string TapToStart = "Tap to start";
+    public const string TapToContinue = "Tap to continue";
     public const string TapToTurn = "Tap to turn";
     public const string TapLeftOrRightToHop = "Tap left or right to hop";
     public const string SwipeToMove = "Swipe to move";
@@ -157,10 +160,10 @@ public static class ShownTexts
         {
             BoxPuzzle, EscapePuzzle, ColorMaze, ZigZag, Downhill,
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
-            NotificationsOn, NotificationsOff, SmoothEdgesOn, SmoothEdgesOff, TakesEffectAtTheNextStart, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
-            MoreGames, RateUs, Back, Close, ComingSoon, DailyMission, NewMissionIn, Completed,
+            NotificationsOn, NotificationsOff, RemindersHint, SmoothEdgesOn, SmoothEdgesOff, TakesEffectAtTheNextStart, Language, FreeCoins,
+            WatchVideoFor100Coins, WatchVideo, MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
-            TapToStart, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
+            TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
             Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,

@@ -5,7 +5,7 @@ namespace Tollo.Game.Menu;
 
 /// <summary>
 /// Side padding for a carousel's layout so that the first and the last item can be centred on a canvas of any width.
-/// It is worked out again only when the canvas width changes (a resized window).
+/// It is worked out again only when the room beside an item changes (a resized window, a wider item).
 /// </summary>
 public static class CarouselMargins
 {
@@ -16,11 +16,12 @@ public static class CarouselMargins
         var root = canvas?.GetComponent<RectTransform>();
         if (layout is null || root is null)
             return;
-        float width = root.rect.width;
-        if (width == fittedFor)
+        // The room beside one item decides the margins; it changes with the window and with the item's own width.
+        float room = root.rect.width - itemWidth;
+        if (room == fittedFor)
             return;
-        fittedFor = width;
-        int margin = (int)(width - itemWidth) / 2;
+        fittedFor = room;
+        int margin = (int)room / 2;
         layout.paddingLeft = layout.paddingRight = margin;
     }
 }

@@ -32,10 +32,13 @@ public sealed class ComingSoonNote : Behaviour
         }
     }
 
-    public void Show()
+    public void Show() => Show(ShownTexts.ComingSoon);
+
+    /// <summary>Shows another short English text of the table, translated, the same way.</summary>
+    public void Show(string english)
     {
         if (label is not null)
-            label.text = MainMenuController.Translate(ShownTexts.ComingSoon, label);
+            label.text = MainMenuController.Translate(english, label);
         StopCoroutine(running);
         running = StartCoroutine(Run());
     }

@@ -61,11 +61,16 @@ public sealed partial class MainMenuController
         // the coins arriving, and only then says "completed".
         SetMissionTexts(missions.CurrentRow!.missionDescription);
         IsCountingReward = true;
-        StartCoroutine(MissionRewardCounter.CountUp(topCoinPanel, Coins - paid, paid, () =>
+        // The balance labels show what the top counter shows, the coins not yet counted held back; a balance
+        // change meanwhile (a purchase) still shows, offset by the same amount.
+        int countedTo = Coins - paid;
+        ShowBalance(countedTo);
+        StartCoroutine(MissionRewardCounter.CountUp(topCoinPanel, countedTo, paid, () =>
         {
             SetMissionTexts(ShownTexts.Completed);
             IsCountingReward = false;
-        }));
+            ShowBalance(Coins);
+        }, counter => ShowBalance(Coins - (countedTo + paid - counter))));
     }
 
     /// <summary>Every frame: the countdown, and a new mission in place when the current one expires during the visit.</summary>

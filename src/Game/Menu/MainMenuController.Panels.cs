@@ -1,4 +1,5 @@
 using Tollo.Engine;
+using Tollo.Game.Localization;
 using Tollo.Game.Rewards;
 
 namespace Tollo.Game.Menu;
@@ -109,14 +110,14 @@ public sealed partial class MainMenuController
         if (animationIsPlaying)
             return;
         PlaySound(ButtonClick);
-        Services.Urls.Open(StoreLinkPrefix + Services.Device.AppIdentifier);
+        OpenLink(StoreLinkPrefix + Services.Device.AppIdentifier);
     }
 
     public void OpenOtherGameA()
     {
         if (animationIsPlaying)
             return;
-        Services.Urls.Open(StoreLinkPrefix + OtherGameIds[0]);
+        OpenLink(StoreLinkPrefix + OtherGameIds[0]);
     }
 
     public void OpenOtherGameB()
@@ -124,13 +125,25 @@ public sealed partial class MainMenuController
         if (animationIsPlaying)
             return;
         PlaySound(ButtonClick);
-        Services.Urls.Open(StoreLinkPrefix + OtherGameIds[1]);
+        OpenLink(StoreLinkPrefix + OtherGameIds[1]);
     }
 
     public void OpenOtherGameC()
     {
         if (animationIsPlaying)
             return;
-        Services.Urls.Open(StoreLinkPrefix + OtherGameIds[2]);
+        OpenLink(StoreLinkPrefix + OtherGameIds[2]);
+    }
+
+    /// <summary>
+    /// Opens a link where the system has a program for it; elsewhere (a phone store's link on a desktop) the press is
+    /// answered with a short note rather than nothing.
+    /// </summary>
+    private void OpenLink(string url)
+    {
+        if (Services.Urls.CanOpen(url))
+            Services.Urls.Open(url);
+        else
+            comingSoonNote?.Show(ShownTexts.NotAvailableHere);
     }
 }

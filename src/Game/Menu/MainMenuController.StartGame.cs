@@ -18,7 +18,7 @@ public sealed partial class MainMenuController
     public void DownHillPlayButton() => StartGameFromButton(LevelNames.DownHill, 1);
 
     public void ColorMazePlayButton() =>
-        StartGameFromButton(LevelNames.ColorMaze, PersistentKeys.ColorMazeCurrentLevel.Read(Services.Prefs));
+        StartGameFromButton(LevelNames.ColorMaze, ColorMaze.ColorMazeProgress.CurrentLevel(Services.Prefs));
 
     private void StartGameFromButton(string levelName, int levelNumber)
     {

@@ -101,12 +101,18 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         {
             coins = value;
             PersistentKeys.Coins.Write(Services.Prefs, value);
-            var shown = CoinText(value);
-            foreach (var label in new[] { gamesCoinsText, skinsCoinsText, moneyCoinsText })
-            {
-                if (label is not null)
-                    label.text = shown;
-            }
+            ShowBalance(value);
+        }
+    }
+
+    /// <summary>Puts an amount on the three balance labels without storing it (a reward being counted up shows its way there).</summary>
+    private void ShowBalance(int amount)
+    {
+        var shown = CoinText(amount);
+        foreach (var label in new[] { gamesCoinsText, skinsCoinsText, moneyCoinsText })
+        {
+            if (label is not null)
+                label.text = shown;
         }
     }
 

@@ -94,7 +94,11 @@ public sealed class SwipeLevelMenuController : Behaviour
     private bool IsHeld() =>
         Input.GetMouseButton(0) || GetComponentInParent<ScrollView>() is { isDragging: true };
 
-    private void FitMargins() => CarouselMargins.Fit(this, canvas, PageWidth, ref marginsFor);
+    // A page may be laid out wider than the portrait one (a landscape window): the margins follow the page itself.
+    private void FitMargins() => CarouselMargins.Fit(this, canvas, PageWidthNow(), ref marginsFor);
+
+    private float PageWidthNow() =>
+        transform.childCount > 0 && transform.GetChild(0).gameObject.GetComponent<RectTransform>() is { } page ? page.sizeDelta.X : PageWidth;
 
     // In a wide window the neighbouring pages show at the sides; they are dimmed so that the centred page reads first.
     private void FadeSidePages()

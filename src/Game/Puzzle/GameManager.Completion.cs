@@ -23,7 +23,6 @@ public sealed partial class GameManager
         SoundEffects.Play("levelComplete");
         if (confetti.IsAlive())
             confetti!.Play();
-        Debug.Log($"Level solved: {SceneManager.GetActiveScene().name}");
         OnLevelSolved();
         LevelSolved?.Invoke();
     }

@@ -34,6 +34,7 @@ public sealed partial class GameManager : ICoinRewardGame
 
     private int collectedCoins;
     private int coinCounter;
+    private bool continuePressed;
     private int coins;
 
     /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
@@ -44,9 +45,14 @@ public sealed partial class GameManager : ICoinRewardGame
         {
             coins = value;
             PersistentKeys.Coins.Write(Services.Prefs, value);
-            if (coinText is not null)
-                coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
+            ShowBalance(value);
         }
+    }
+
+    private void ShowBalance(int value)
+    {
+        if (coinText is not null)
+            coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The value the coin panel's counter shows.</summary>
@@ -96,17 +102,33 @@ public sealed partial class GameManager : ICoinRewardGame
 
     partial void OnLevelSolved()
     {
-        if (!WasCompletedBefore() && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
-            && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
-            mission.Current += 1;
+        firstSolve = !WasCompletedBefore();
+        balanceBeforeReward = Coins;
+        int reward = firstSolve ? RewardOf(CurrentLevelName()) : 0;
+        // The level's key, its coins and the mission progress are one event, stored as one step at the solve: a crash
+        // can then never keep the coins with the level still open (paying twice) or the other way round. The panel
+        // only shows the coins arriving a second later.
+        Services.Prefs.WriteTogether(() =>
+        {
+            if (firstSolve && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
+                && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
+                mission.Current += 1;
+            if (reward > 0)
+                PersistentKeys.Coins.Write(Services.Prefs, balanceBeforeReward + reward);
+            LevelKey()?.Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        });
         StartCoroutine(OpenCoinPanel());
     }
+
+    // Whether this solve is the level's first (so it pays), and the balance before it, as they were at the solve.
+    private bool firstSolve;
+    private int balanceBeforeReward;
 
     private IEnumerator OpenCoinPanel()
     {
         yield return new WaitForSeconds(1f);
         collectedCoins = 0;
-        CoinCounter = Coins;
+        CoinCounter = balanceBeforeReward;
         if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
         {
             string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
@@ -124,10 +146,11 @@ public sealed partial class GameManager : ICoinRewardGame
                 collectedCoins = reward;
             }
 
-            if (WasCompletedBefore())
+            // The line shows only what is paid: nothing for a level completed before, nor for a set without a reward.
+            if (!firstSolve || collectedCoins == 0)
                 coinsLevelComplete?.SetActive(false);
-            else
-                Coins += collectedCoins;
+            if (firstSolve)
+                ShowBalance(balanceBeforeReward + collectedCoins);
         }
 
         if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
@@ -137,20 +160,22 @@ public sealed partial class GameManager : ICoinRewardGame
         }
     }
 
-    /// <summary>Started by the coin panel once it has opened: marks the level completed and lets the reward fly.</summary>
+    /// <summary>Started by the coin panel once it has opened: lets the reward of a first solve fly (it is stored already).</summary>
     public IEnumerator InstantiateCoins()
     {
-        if (LevelKey() is not { } key || key.Read(Services.Prefs) == PersistentKeys.LevelCompleted)
+        if (LevelKey() is null || !firstSolve)
             yield break;
-        key.Write(Services.Prefs, PersistentKeys.LevelCompleted);
+        firstSolve = false;
         yield return CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
     }
 
     /// <summary>The coin panel's continue button: on to the next level, or the menu after the last hard level.</summary>
     public void ContinueWithNextLevel()
     {
-        if (ClipPlaying())
+        // Once pressed, the panel is on its way out: a second press must not move the level number on again.
+        if (ClipPlaying() || continuePressed)
             return;
+        continuePressed = true;
         SoundEffects.Play("buttonClick");
         if (SkinHolder.singleton.IsLive())
             SkinHolder.singleton!.levelNumber += 1;
@@ -164,7 +189,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The menu button: back to the menu.</summary>
     public void GoToMenuButton()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         StartCoroutine(FadeObjectsOut(0));
@@ -173,7 +198,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The restart button: the level starts again from scratch; undo can still bring back the moves made.</summary>
     public void ReloadScene()
     {
-        if (ClipPlaying() || isFadingOut)
+        if (InterfaceRefuses())
             return;
         SoundEffects.Play("buttonClick");
         int index = SceneManager.GetActiveScene().buildIndex;
@@ -182,6 +207,13 @@ public sealed partial class GameManager : ICoinRewardGame
     }
 
     private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+
+    /// <summary>
+    /// The interface's buttons take no press while a panel clip plays, while the level is leaving, or before the
+    /// drop-in has ended (the interface is not shown yet); their keys go through the same handlers and so are refused
+    /// exactly then too.
+    /// </summary>
+    private bool InterfaceRefuses() => ClipPlaying() || isFadingOut || !isFadeCompleted;
 
     private static string? CurrentLevelName() => SkinHolder.singleton.IsLive() ? SkinHolder.singleton!.levelName : null;
 

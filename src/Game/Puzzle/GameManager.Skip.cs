@@ -37,8 +37,14 @@ public sealed partial class GameManager : IRewardedVideoGame
         SoundEffects.Play("buttonClick");
         if (Coins < SkipPrice)
             return;
-        Coins -= SkipPrice;
-        if (AdvanceSkippedLevel() is { } fade)
+        // The price and the level marked completed are one event: stored together or not at all.
+        IEnumerator? fade = null;
+        Services.Prefs.WriteTogether(() =>
+        {
+            Coins -= SkipPrice;
+            fade = AdvanceSkippedLevel();
+        });
+        if (fade is not null)
             StartCoroutine(fade);
     }
 
@@ -53,8 +59,8 @@ public sealed partial class GameManager : IRewardedVideoGame
 
     /// <summary>
     /// Marks the level completed and moves the carrier on; returns the fade-out towards the next level (or the menu
-    /// after the last hard level) for the caller to run. Level 50 of an easier set becomes 51, which the fade-out turns
-    /// into level 1 of the next set.
+    /// after the last level of the last set) for the caller to run. The last level of a set becomes one past it, which
+    /// the fade-out turns into level 1 of the next set.
     /// </summary>
     public IEnumerator? AdvanceSkippedLevel()
     {
@@ -63,21 +69,10 @@ public sealed partial class GameManager : IRewardedVideoGame
             return null;
         var carrier = SkinHolder.singleton;
         PersistentKeys.LevelKey(name, carrier.levelNumber).Write(Services.Prefs, PersistentKeys.LevelCompleted);
-        int level = carrier.levelNumber;
-        bool hard = name == LevelNames.ClassicHard;
-        if ((level <= LevelNames.LevelsPerClassicSet && !hard) || (level < LevelNames.LevelsPerClassicSet && hard))
-        {
-            carrier.levelNumber = level + 1;
-            return FadeObjectsOut(SceneManager.GetActiveScene().buildIndex + 1);
-        }
-
-        if (hard)
-        {
-            carrier.levelNumber = 0;
-            return FadeObjectsOut(0);
-        }
-
-        return null;
+        int next = LevelRoute.IndexOf(name, carrier.levelNumber + 1);
+        // After the last level of the last set the carrier's number goes to 0, and the skip leads home.
+        carrier.levelNumber = next == LevelRoute.Menu ? 0 : carrier.levelNumber + 1;
+        return FadeObjectsOut(next);
     }
 
     /// <remarks>The Escape sets are served too: their coin skip advances them, and a watched video is worth as much.</remarks>
@@ -87,5 +82,5 @@ public sealed partial class GameManager : IRewardedVideoGame
     IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : AdvanceSkippedLevel();
 
     private bool SkipGuard() =>
-        ClipPlaying() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying) || isFadingOut;
+        InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);
 }

@@ -10,6 +10,8 @@ public sealed partial class GameManager
 {
     private static TransitionProfile Profile => TransitionProfile.Puzzle;
 
+    private bool leaving;
+
     /// <summary>Tiles rise, the cube and boxes drop onto them, the interface fades in; then the cube takes input.</summary>
     private IEnumerator FadeObjectsIn()
     {
@@ -26,18 +28,20 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades (unless the coin
-    /// panel has it), cube and boxes float up, the tiles sink, the background blends when the set changes, and the
+    /// Leaves the level towards the scene at build index <paramref name="index"/>: the interface fades, cube and boxes float up, the tiles sink, the background blends when the set changes, and the
     /// scene is loaded.
     /// </summary>
     public IEnumerator FadeObjectsOut(int index)
     {
+        // A scene is left once: a second way out started meanwhile (a late clip event, a second press) does nothing.
+        if (leaving)
+            yield break;
+        leaving = true;
         isFadingOut = true;
-        int active = SceneManager.GetActiveScene().buildIndex;
-        // Going on through the coin panel leaves the interface to the panel's own clips.
-        bool fadeInterface = index <= active || (index == active + 1 && skipLevel);
-        if (fadeInterface && gameUIPanel.IsAlive())
-            yield return InterfaceFade.Out(InterfaceFade.GroupOf(gameUIPanel!));
+        // Every way out fades the interface with the scene, also the way on through the coin panel, whose clips leave
+        // the level's own buttons alone.
+        if (gameUIPanel.IsAlive() && InterfaceFade.GroupOf(gameUIPanel!) is { alpha: > 0f } group)
+            yield return InterfaceFade.Out(group);
         if (backgroundParticles.IsAlive())
             backgroundParticles!.gameObject.SetActive(false);
         if (allBoxes.Length > 0 && _PlayerController.IsAlive())
@@ -61,19 +65,18 @@ public sealed partial class GameManager
             return true;
         }
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton : null;
-        if (carrier?.levelName is not { } name)
-            return false;
-        string key = LevelNames.WithNumber(name, carrier.levelNumber);
-        string? nextSet = null;
-        if (key == LevelNames.WithNumber(LevelNames.ClassicEasy, LevelNames.LevelsPerClassicSet + 1))
-            (nextSet, texture) = (LevelNames.ClassicMedium, classicMediumTexture);
-        else if (key == LevelNames.WithNumber(LevelNames.ClassicMedium, LevelNames.LevelsPerClassicSet + 1))
-            (nextSet, texture) = (LevelNames.ClassicHard, classicHardTexture);
-        if (nextSet is null)
+        if (carrier?.levelName is not { } name || !LevelRoute.IsNextSetStart(name, carrier.levelNumber, index, out var nextSet))
             return false;
         carrier.levelNumber = 1;
         carrier.levelName = nextSet;
-        return true;
+        // The Escape sets share the first Classic set's picture, so only the Classic sets blend on the way.
+        texture = nextSet switch
+        {
+            LevelNames.ClassicMedium => classicMediumTexture,
+            LevelNames.ClassicHard => classicHardTexture,
+            _ => null,
+        };
+        return texture is not null;
     }
 
     private void LoadScene(int sceneIndex) => SceneManager.LoadScene(sceneIndex);

@@ -27,6 +27,7 @@ internal static class BackgroundDesigns
         BackgroundKind.ZigZagDusk => Chevrons(Hex("#FFE4D2"), Hex("#F8D9E7")),
         BackgroundKind.ZigZagMeadow => Chevrons(Hex("#DDF4E0"), Hex("#FBF1CF")),
         BackgroundKind.ZigZagLagoon => Chevrons(Hex("#D3F0EE"), Hex("#DCE3FA")),
+        BackgroundKind.ZigZagBerry => Chevrons(Hex("#EFDDF8"), Hex("#FBE3EC")),
         BackgroundKind.Downhill => Hills(Hex("#DCEBFA"), Hex("#F1F5FC"), [Hex("#D9D2F1"), Hex("#D2ECE4"), Hex("#F7FAFD")]),
         BackgroundKind.ColorMaze => Ribbons(Hex("#DFF0FB"), Hex("#FFF1D6"),
             [Hex("#F6B8C8"), Hex("#B9E8D5"), Hex("#CDBFF2"), Hex("#FFDC9A"), Hex("#A9D8F2")]),

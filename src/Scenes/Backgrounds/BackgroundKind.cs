@@ -11,6 +11,7 @@ public enum BackgroundKind
     ZigZagDusk,
     ZigZagMeadow,
     ZigZagLagoon,
+    ZigZagBerry,
     Downhill,
     ColorMaze,
 }

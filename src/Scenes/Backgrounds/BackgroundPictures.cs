@@ -18,7 +18,7 @@ public static class BackgroundPictures
 
     /// <summary>The runner's track styles in order; style 0 is the runner's own picture.</summary>
     public static IReadOnlyList<BackgroundKind> ZigZagStyles { get; } =
-        [BackgroundKind.ZigZag, BackgroundKind.ZigZagDusk, BackgroundKind.ZigZagMeadow, BackgroundKind.ZigZagLagoon];
+        [BackgroundKind.ZigZag, BackgroundKind.ZigZagDusk, BackgroundKind.ZigZagMeadow, BackgroundKind.ZigZagLagoon, BackgroundKind.ZigZagBerry];
 
     /// <summary>The picture of one kind, painted the first time it is asked for.</summary>
     public static Texture Get(BackgroundKind kind) =>

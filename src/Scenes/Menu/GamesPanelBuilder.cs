@@ -12,6 +12,12 @@ namespace Tollo.Scenes.Menu;
 /// <summary>The games panel: one card per game in a snapping carousel, with a row of shortcuts beneath.</summary>
 internal static class GamesPanelBuilder
 {
+    /// <summary>
+    /// The carousel's window in a landscape window: the centred card's slot and, on either side, a neighbour shrunk to
+    /// four fifths of the card's width.
+    /// </summary>
+    private const float WideWindow = 2 * SwipeGamesMenuController.CardWidth + 0.8f * 720 + 24;
+
     private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind);
 
     public static void Build(MenuKit kit)
@@ -19,9 +25,12 @@ internal static class GamesPanelBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Games, shown: false);
         var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Games, menu.GamesBackButton);
         menu.gamesCoinsText = MenuKit.CoinBadge(column, menu.OpenMoneyPanelFromGamesPanel);
-        kit.Text("Subtitle", column, MenuKit.Top, new Vector2(0, -230), new Vector2(800, 70), ShownTexts.ChooseAGame, 44, Palette.SoftInk);
+        var subtitle = kit.Text("Subtitle", column, MenuKit.Top, new Vector2(0, -230), new Vector2(800, 70), ShownTexts.ChooseAGame, 44, Palette.SoftInk);
+        // A wide window has no height to spare for the subtitle; the header says as much.
+        MenuKit.Landscape(subtitle, MenuKit.Top, new Vector2(0, -230), null, 0f);
 
         var games = new Game[]
         {
@@ -36,9 +45,18 @@ internal static class GamesPanelBuilder
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
         carousel.scrollbar = bar;
-        carousel.canvas = kit.Canvas;
+        // The strip's own window sets the margins that centre a card, in either shape of window.
+        var view = content.transform.parent!.gameObject;
+        carousel.canvas = view;
+        // Wide windows: a window three cards wide, so the centred card has its neighbours whole beside it.
+        // The window holds the centred card and its two neighbours whole, as large as the frame allows between the head
+        // and the shortcuts (three quarters at 16:9) and across its width (at 4:3).
+        MenuKit.Landscape(view.GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(0, -15), new Vector2(WideWindow, 1120))
+            .scaleFor = frame => MathF.Min(Math.Clamp((frame.Y - 285f) / 1060f, 0.75f, 1f), (frame.X - 60f) / WideWindow);
+        MenuKit.Landscape(bar, MenuKit.Middle, Vector2.Zero, null, 0f);
 
         var shortcuts = UiFactory.Element("GameButtonsBottom", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(900, 150));
+        MenuKit.Landscape(shortcuts.GetComponent<RectTransform>()!, MenuKit.Bottom, new Vector2(0, 60), null, 0.9f);
         carousel.gameButtonsBottom = shortcuts;
         for (int i = 0; i < games.Length; i++)
         {
@@ -93,6 +111,7 @@ internal static class GamesPanelBuilder
         viewRect.anchorMax = new Vector2(1f, 0.5f);
         var scroll = view.AddComponent<ScrollView>();
         scroll.inertia = false;
+        view.AddComponent<RectMask>();
         // A clear backing makes the whole strip draggable, between the cards too.
         view.AddComponent<Image>().color = Color.white with { a = 0f };
 

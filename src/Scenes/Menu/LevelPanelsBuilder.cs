@@ -18,6 +18,7 @@ internal static class LevelPanelsBuilder
     private const int ClassicColumns = 4;
     private const int ClassicRows = 5;
     private const int EscapeColumns = 5;
+    private const int EscapeWideColumns = 10;
 
     private static readonly Color[] Accents = [Palette.Mint, Palette.Butter, Palette.Rose];
     /// <summary>The locked look: the tile washed out over the background, so open levels stand out in full colour.</summary>
@@ -30,6 +31,8 @@ internal static class LevelPanelsBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.ClassicLevels, shown: false);
         var column = MenuKit.Column(panel);
+        // Wide windows: the difficulty tabs stand in a column on the left, the page between the page buttons.
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.BoxPuzzle, menu.ClassicBackButton);
 
         string[] titles = [ShownTexts.Easy, ShownTexts.Medium, ShownTexts.Hard];
@@ -51,8 +54,9 @@ internal static class LevelPanelsBuilder
             layer.AddComponent<RectTransform>().Stretch();
             canvases[d] = layer.AddComponent<Canvas>();
             var pageText = MenuKit.Plain("PageText", layer, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
+            MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(WideGridX, -500), new Vector2(240, 70));
             contents[d] = Pages(kit, layer, LevelNames.ClassicSets[d], LevelNames.LevelsPerClassicSet, ClassicColumns, ClassicRows, 190, 36,
-                new Vector2(0, -60), pageText, d, pageTitles: null);
+                new Vector2(0, -60), pageText, d, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(WideGridX, -38));
             bool shown = d == 0;
             canvases[d].enabled = shown;
             layer.SetActive(shown);
@@ -65,21 +69,26 @@ internal static class LevelPanelsBuilder
         menu.classicMediumContent = contents[1];
         menu.classicHardContent = contents[2];
 
-        PageButtons(column, menu.PreviousPage, menu.NextPage);
+        PageButtons(column, menu.PreviousPage, menu.NextPage, WideGridX, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
     }
+
+    /// <summary>Where the page of level buttons stands in a landscape window: right of the middle, clear of the tabs.</summary>
+    private const float WideGridX = 80;
 
     public static void BuildEscape(MenuKit kit)
     {
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.EscapeLevels, shown: false);
         var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.EscapePuzzle, menu.EscapeBackButton);
         var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/3", 48, Palette.Ink, bold: true);
+        MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -350), new Vector2(240, 80));
         int perSet = Enumerable.Max(LevelNames.EscapeSets.Select(EscapeSize));
         int rows = (perSet + EscapeColumns - 1) / EscapeColumns;
         menu.escapeContent = Pages(kit, panel, "Escape", perSet, EscapeColumns, rows, 158, 26, new Vector2(0, 10), pageText, 0,
-            pageTitles: [ShownTexts.Easy, ShownTexts.Medium, ShownTexts.Hard]);
-        PageButtons(column, menu.EscapePreviousPage, menu.EscapeNextPage);
+            pageTitles: [ShownTexts.Easy, ShownTexts.Medium, ShownTexts.Hard], wideScale: 0.75f, wideCentre: new Vector2(0, -20), wideColumns: EscapeWideColumns);
+        PageButtons(column, menu.EscapePreviousPage, menu.EscapeNextPage, 0, 0.75f * EscapeWideColumns * (158 + 26) / 2 + 120);
     }
 
     /// <summary>Levels per Escape set: as many as the shipped set holds, read once from the level files' titles.</summary>
@@ -90,6 +99,7 @@ internal static class LevelPanelsBuilder
         float x = (d - 1) * 320;
         var face = UiFactory.Panel(LevelNames.ClassicSets[d] + "Tab", column, MenuKit.Top, new Vector2(x, -290), new Vector2(290, 180), MenuKit.Card, 44);
         face.shadow = 10;
+        MenuKit.Landscape(face, MenuKit.Middle, new Vector2(-640, 190 - d * 230));
         var tab = face.gameObject;
         var button = tab.AddComponent<Button>();
         button.targetGraphic = face;
@@ -136,17 +146,23 @@ internal static class LevelPanelsBuilder
         marker.gameObject.SetActive(shown);
     }
 
+    /// <param name="wideColumns">Columns of a page in a landscape window, where a page of all its levels is laid out wider and lower; 0 keeps the portrait grid.</param>
     private static GameObject Pages(MenuKit kit, GameObject parent, string setName, int perSet, int columns, int rows, float size, float gap,
-        Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles)
+        Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles, float wideScale, Vector2 wideCentre, int wideColumns = 0)
     {
         int perPage = pageTitles is null ? columns * rows : perSet;
         int pages = pageTitles?.Length ?? (perSet + perPage - 1) / perPage;
         float gridHeight = rows * size + (rows - 1) * gap + (pageTitles is null ? 0 : 110);
+        int wideRows = wideColumns > 0 ? (perPage + wideColumns - 1) / wideColumns : rows;
+        float wideGridHeight = wideRows * size + (wideRows - 1) * gap + (pageTitles is null ? 0 : 110);
+        var widePage = wideColumns > 0
+            ? new Vector2(MathF.Max(SwipeLevelMenuController.PageWidth, wideColumns * (size + gap) + 40), wideGridHeight + 60)
+            : new Vector2(SwipeLevelMenuController.PageWidth, gridHeight + 60);
 
-        var view = UiFactory.Element(setName + "ScrollView", parent, MenuKit.Middle, centre, new Vector2(0, gridHeight + 60));
-        var viewRect = view.GetComponent<RectTransform>()!;
-        viewRect.anchorMin = new Vector2(0f, 0.5f);
-        viewRect.anchorMax = new Vector2(1f, 0.5f);
+        // A window one page wide: the pages beside it are out of sight until they slide in.
+        var view = UiFactory.Element(setName + "ScrollView", parent, MenuKit.Middle, centre, new Vector2(SwipeLevelMenuController.PageWidth, gridHeight + 60));
+        view.AddComponent<RectMask>();
+        MenuKit.Landscape(view.GetComponent<RectTransform>()!, MenuKit.Middle, wideCentre, widePage, wideScale);
         view.AddComponent<Image>().color = Color.white with { a = 0f };
         var scroll = view.AddComponent<ScrollView>();
         scroll.inertia = false;
@@ -160,27 +176,34 @@ internal static class LevelPanelsBuilder
         content.AddComponent<HorizontalLayout>();
         scroll.content = contentRect;
         var bar = GamesPanelBuilder.Scrollbar(parent, setName + "Scrollbar", new Vector2(0, 300));
+        // The page text and the page buttons tell where the pages are in a landscape window, where no row is left.
+        MenuKit.Landscape(bar, MenuKit.Middle, Vector2.Zero, null, 0f);
         scroll.horizontalScrollbar = bar;
         var carousel = content.AddComponent<SwipeLevelMenuController>();
         carousel.scrollbar = bar;
-        carousel.canvas = kit.Canvas;
+        carousel.canvas = view;
         carousel.pageText = pageText;
 
         for (int p = 0; p < pages; p++)
         {
             var page = new GameObject("Page" + (p + 1));
             page.transform.SetParent(content.transform, false);
-            page.AddComponent<RectTransform>().sizeDelta = new Vector2(SwipeLevelMenuController.PageWidth, gridHeight + 60);
+            var pageRect = page.AddComponent<RectTransform>();
+            pageRect.sizeDelta = new Vector2(SwipeLevelMenuController.PageWidth, gridHeight + 60);
+            MenuKit.Landscape(pageRect, new Vector2(0f, 0.5f), Vector2.Zero, widePage);
             page.AddComponent<CanvasGroup>();
             string levelName = pageTitles is null ? setName : LevelNames.EscapeSets[p];
             int colour = pageTitles is null ? colourIndex : p;
             float top = (gridHeight + 60) / 2 - 30;
+            float wideTop = (widePage.Y) / 2 - 30;
             if (pageTitles is not null)
             {
                 var badge = UiFactory.Panel("PageBadge", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(300, 84), Deep[colour], 42);
                 badge.raycastTarget = false;
+                MenuKit.Landscape(badge, MenuKit.Middle, new Vector2(0, wideTop - 40));
                 kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 70), pageTitles[p], 46, Color.white, bold: true);
                 top -= 110;
+                wideTop -= 110;
             }
 
             int count = pageTitles is null ? Math.Min(perPage, perSet - p * perPage) : PuzzleSetSizes.Of(levelName);
@@ -190,14 +213,19 @@ internal static class LevelPanelsBuilder
                 float x = (c - (columns - 1) / 2f) * (size + gap);
                 float y = top - size / 2 - r * (size + gap);
                 int number = pageTitles is null ? p * perPage + i + 1 : i + 1;
-                LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
+                var button = LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
+                if (wideColumns > 0)
+                {
+                    int wr = i / wideColumns, wc = i % wideColumns;
+                    MenuKit.Landscape(button, MenuKit.Middle, new Vector2((wc - (wideColumns - 1) / 2f) * (size + gap), wideTop - size / 2 - wr * (size + gap)));
+                }
             }
         }
 
         return content;
     }
 
-    private static void LevelButton(MainMenuController menu, GameObject page, Vector2 position, float size, string levelName, int number, int colour)
+    private static RectTransform LevelButton(MainMenuController menu, GameObject page, Vector2 position, float size, string levelName, int number, int colour)
     {
         var root = UiFactory.Element(LevelNames.WithNumber(levelName, number), page, MenuKit.Middle, position, new Vector2(size));
         var tile = MenuArt.Tile(levelName + colour, Color.Lerp(Accents[colour], Color.white, 0.1f), Deep[colour]);
@@ -219,11 +247,15 @@ internal static class LevelPanelsBuilder
         controller.starImage = MenuArt.Star;
         controller.lockImage = MenuArt.Lock;
         controller._MainMenuController = menu;
+        return root.GetComponent<RectTransform>()!;
     }
 
-    private static void PageButtons(GameObject column, Action previous, Action next)
+    /// <summary>The page buttons: beneath the page in a tall window, on either side of it (<paramref name="wideReach"/> from its middle) in a wide one.</summary>
+    private static void PageButtons(GameObject column, Action previous, Action next, float middle, float wideReach)
     {
-        MenuKit.IconButton("PreviousPageButton", column, MenuKit.Bottom, new Vector2(-260, 190), 130, MenuArt.ArrowLeft, previous);
-        MenuKit.IconButton("NextPageButton", column, MenuKit.Bottom, new Vector2(260, 190), 130, MenuArt.ArrowRight, next);
+        var back = MenuKit.IconButton("PreviousPageButton", column, MenuKit.Bottom, new Vector2(-260, 190), 130, MenuArt.ArrowLeft, previous);
+        var on = MenuKit.IconButton("NextPageButton", column, MenuKit.Bottom, new Vector2(260, 190), 130, MenuArt.ArrowRight, next);
+        MenuKit.Landscape(back, MenuKit.Middle, new Vector2(middle - wideReach, -45));
+        MenuKit.Landscape(on, MenuKit.Middle, new Vector2(middle + wideReach, -45));
     }
 }

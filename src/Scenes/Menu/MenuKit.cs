@@ -93,6 +93,25 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
         return go;
     }
 
+    /// <summary>
+    /// Gives a panel its landscape frame: in a window wider than tall its content is laid out on a frame at least
+    /// 1920 x 1080 units, scaled to the window, and the panel's column spreads over the whole frame. Elements then
+    /// move with <see cref="Landscape"/>.
+    /// </summary>
+    public static void LandscapeFrame(GameObject panel, GameObject? column, float columnScale = 1f)
+    {
+        panel.AddComponent<LandscapeFrame>();
+        if (column?.AddComponent<LandscapePlacement>().Stretch() is { } spread && columnScale != 1f)
+        {
+            spread.scale = columnScale;
+            spread.Reapply();
+        }
+    }
+
+    /// <summary>Where an element goes in a landscape window, from one anchor point of its parent (see <see cref="LandscapeFrame"/>).</summary>
+    public static LandscapePlacement Landscape(Component element, Vector2 anchor, Vector2 position, Vector2? size = null, float scale = 1f) =>
+        (element.GetComponent<LandscapePlacement>() ?? element.gameObject.AddComponent<LandscapePlacement>()).At(anchor, position, size, scale);
+
     /// <summary>A white rounded card with a soft shadow.</summary>
     public static Image CardPanel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float radius = 56)
     {
@@ -132,7 +151,10 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     public Button Header(GameObject column, string title, Action back)
     {
         var button = IconButton("BackButton", column, new Vector2(0f, 1f), new Vector2(110, -110), 120, MenuArt.ArrowLeft, back);
-        Text("Title", column, Top, new Vector2(0, -110), new Vector2(620, 120), title, 78, Palette.Ink, bold: true);
+        var head = Text("Title", column, Top, new Vector2(0, -110), new Vector2(620, 120), title, 78, Palette.Ink, bold: true);
+        // A landscape window is short: the head sits a little higher.
+        Landscape(button, new Vector2(0f, 1f), new Vector2(100, -85));
+        Landscape(head, Top, new Vector2(0, -85));
         return button;
     }
 
@@ -141,6 +163,7 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     {
         var img = UiFactory.Panel("CoinBadge", column, new Vector2(1f, 1f), new Vector2(-170, -110), new Vector2(260, 100), Card, 50);
         img.shadow = 8;
+        Landscape(img, new Vector2(1f, 1f), new Vector2(-160, -85));
         var label = Plain("Coins", img.gameObject, Middle, new Vector2(-22, 0), new Vector2(190, 80), MainMenuController.CoinText(0), 48, Palette.Ink, bold: true);
         if (onClick is not null)
         {

@@ -7,6 +7,7 @@ using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.Menu;
 using Tollo.Game.Menu.Missions;
+using Tollo.Game.Reminders;
 using Tollo.Game.Rewards;
 using Tollo.Scenes.Audio;
 using Tollo.Scenes.Backgrounds;
@@ -74,6 +75,8 @@ public static class MenuScene
         SidePanelsBuilder.BuildAchievements(kit);
         SidePanelsBuilder.BuildOverlays(kit);
         menu.textOnLanguageChange = kit.TranslatedLabels();
+        // Made after the menu, so that its first titles are built in the language the menu has just picked.
+        new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
         // The menu is a page of buttons: the arrow keys move between them as Tab does.
         if (Runtime.Current is { } runtime)

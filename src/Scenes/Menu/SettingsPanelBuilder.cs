@@ -15,19 +15,30 @@ internal static class SettingsPanelBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Settings, shown: false);
         var column = MenuKit.Column(panel);
+        // Wide windows: the switches on the left, the languages on the right.
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
 
-        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -280), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
-        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -425), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
-        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -570), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
-        menu.smoothEdgesButton = Switch(column, "SmoothEdgesButton", new Vector2(0, -715), Color.FromBytes(0x5A, 0x9C, 0xE8), menu.SmoothEdgesButton);
+        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -270), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
+        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -410), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
+        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -550), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
+        // What the reminder switch does, under it.
+        var hint = kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -648), new Vector2(880, 80), ShownTexts.RemindersHint, 32, Palette.SoftInk);
+        menu.smoothEdgesButton = Switch(column, "SmoothEdgesButton", new Vector2(0, -750), Color.FromBytes(0x5A, 0x9C, 0xE8), menu.SmoothEdgesButton);
+        var switches = new[] { menu.musicButton, menu.soundButton, menu.notificationButton, menu.smoothEdgesButton };
+        float[] landscapeY = [210, 70, -70, -300];
+        for (int i = 0; i < switches.Length; i++)
+            MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, landscapeY[i]), new Vector2(820, 120));
+        MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -175), new Vector2(820, 90));
         // Sits on the switch's lower edge, so it takes no room of its own.
         menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(500, -38), new Vector2(640, 36),
             ShownTexts.TakesEffectAtTheNextStart, 28, Palette.Ink with { a = 0.7f });
         menu.smoothEdgesNote.alignment = TextAnchor.MiddleLeft;
         menu.smoothEdgesNote.gameObject.SetActive(false);
 
-        var card = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000)).gameObject;
+        var languageCard = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 590), new Vector2(960, 1000));
+        MenuKit.Landscape(languageCard, MenuKit.Middle, new Vector2(480, -60), null, 0.86f);
+        var card = languageCard.gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);
 
         var languages = Enum.GetValues<Languages>();

@@ -16,8 +16,11 @@ internal static class SidePanelsBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.ColorMaze, shown: false);
         var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.ColorMaze, menu.ColorMazeBackButton);
-        var card = MenuKit.CardPanel("Card", column, MenuKit.Middle, new Vector2(0, 80), new Vector2(860, 1120), 64).gameObject;
+        var cardFace = MenuKit.CardPanel("Card", column, MenuKit.Middle, new Vector2(0, 80), new Vector2(860, 1120), 64);
+        MenuKit.Landscape(cardFace, MenuKit.Middle, new Vector2(0, -65), null, 0.78f);
+        var card = cardFace.gameObject;
         var cut = MenuArt.RoundedCut("ColorMazeLarge", BackgroundPictures.Get(BackgroundKind.ColorMaze), 380, 340, 24);
         MenuKit.Picture("Picture", card, MenuKit.Top, new Vector2(0, -380), new Vector2(760, 680), cut, Color.white);
         var disc = UiFactory.Panel("EmblemDisc", card, MenuKit.Top, new Vector2(0, -380), new Vector2(320), Color.white with { a = 0.7f }, 160);
@@ -36,8 +39,11 @@ internal static class SidePanelsBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Money, shown: false);
         var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.FreeCoins, menu.CloseMoneyPanel);
-        var card = MenuKit.CardPanel("Card", column, MenuKit.Middle, new Vector2(0, 40), new Vector2(860, 1000), 64).gameObject;
+        var cardFace = MenuKit.CardPanel("Card", column, MenuKit.Middle, new Vector2(0, 40), new Vector2(860, 1000), 64);
+        MenuKit.Landscape(cardFace, MenuKit.Middle, new Vector2(0, -60), null, 0.82f);
+        var card = cardFace.gameObject;
         var coin = UiFactory.Panel("CoinDisc", card, MenuKit.Top, new Vector2(0, -250), new Vector2(300), Palette.Coin, 150);
         coin.raycastTarget = false;
         coin.shadow = 10;
@@ -56,6 +62,8 @@ internal static class SidePanelsBuilder
         var shade = panel.AddComponent<Image>();
         shade.color = Palette.Ink with { a = 0.35f };
         var column = MenuKit.Column(panel);
+        // The card's own scale belongs to the panel's clips; in a wide window the whole column is shown smaller.
+        MenuKit.LandscapeFrame(panel, column, columnScale: 0.88f);
         var cardFace = MenuKit.CardPanel("Card", column, MenuKit.Middle, Vector2.Zero, new Vector2(900, 1100), 64);
         // Opaque, so the start panel under the shade does not show through the card.
         cardFace.color = Color.white;
@@ -91,6 +99,7 @@ internal static class SidePanelsBuilder
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Achievements, shown: false);
         var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Achievements, menu.AchievementsBackButton);
         var list = panel.AddComponent<AchievementsPanelController>();
         list._MainMenuController = menu;
@@ -100,7 +109,10 @@ internal static class SidePanelsBuilder
         for (int g = 0; g < GameServiceIds.Games.Count; g++)
         {
             var (game, leaderboard, achievements) = GameServiceIds.Games[g];
-            var card = MenuKit.CardPanel("Row" + g, column, MenuKit.Top, new Vector2(0, -330 - g * 300), new Vector2(940, 270), 50).gameObject;
+            var rowFace = MenuKit.CardPanel("Row" + g, column, MenuKit.Top, new Vector2(0, -330 - g * 300), new Vector2(940, 270), 50);
+            // Wide windows: the four games in two columns, the shop's row beneath them.
+            MenuKit.Landscape(rowFace, MenuKit.Middle, new Vector2(g % 2 == 0 ? -470 : 470, 200 - g / 2 * 300), null, 0.92f);
+            var card = rowFace.gameObject;
             var stripe = UiFactory.Panel("Stripe", card, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(16, 190), accents[g], 8);
             stripe.raycastTarget = false;
             var row = new AchievementRow
@@ -127,7 +139,9 @@ internal static class SidePanelsBuilder
             rows.Add(row);
         }
 
-        var shop = MenuKit.CardPanel("RowShop", column, MenuKit.Top, new Vector2(0, -330 - 4 * 300 + 40), new Vector2(940, 170), 50).gameObject;
+        var shopFace = MenuKit.CardPanel("RowShop", column, MenuKit.Top, new Vector2(0, -330 - 4 * 300 + 40), new Vector2(940, 170), 50);
+        MenuKit.Landscape(shopFace, MenuKit.Middle, new Vector2(0, -365), null, 0.92f);
+        var shop = shopFace.gameObject;
         var shopBadge = UiFactory.Panel("Badge", shop, MenuKit.Middle, Vector2.Zero, new Vector2(420, 96), MenuKit.Track, 48);
         shopBadge.raycastTarget = false;
         rows.Add(new AchievementRow
@@ -146,20 +160,26 @@ internal static class SidePanelsBuilder
     public static void BuildOverlays(MenuKit kit)
     {
         var menu = kit.Menu;
-        var note = UiFactory.Element("ComingSoonNote", kit.Canvas, MenuKit.Bottom, new Vector2(0, 470), new Vector2(640, 130));
+        // On a frame of their own, so that a wide window shows them at the size of the panels beneath.
+        var overlays = new GameObject("Overlays");
+        overlays.transform.SetParent(kit.Canvas.transform, false);
+        overlays.AddComponent<RectTransform>().Stretch();
+        overlays.AddComponent<LandscapeFrame>();
+        var note = UiFactory.Element("ComingSoonNote", overlays, MenuKit.Bottom, new Vector2(0, 470), new Vector2(900, 130));
+        MenuKit.Landscape(note.GetComponent<RectTransform>()!, MenuKit.Bottom, new Vector2(0, 90));
         var group = note.AddComponent<CanvasGroup>();
         var face = note.AddComponent<Image>();
         face.color = Palette.Ink with { a = 0.88f };
         face.cornerRadius = 65;
         face.shadow = 10;
         face.raycastTarget = false;
-        var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(580, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
+        var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(840, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
         var behaviour = note.AddComponent<ComingSoonNote>();
         behaviour.group = group;
         behaviour.label = label;
         menu.comingSoonNote = behaviour;
 
-        var top = UiFactory.Panel("TopCoinPanel", kit.Canvas, MenuKit.Top, new Vector2(0, -110), new Vector2(360, 110), MenuKit.Card, 55);
+        var top = UiFactory.Panel("TopCoinPanel", overlays, MenuKit.Top, new Vector2(0, -110), new Vector2(360, 110), MenuKit.Card, 55);
         top.raycastTarget = false;
         MenuKit.Plain("Counter", top.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(320, 90), MainMenuController.CoinText(0), 56, Palette.Ink, bold: true);
         top.gameObject.AddComponent<DropInOnShow>();

@@ -18,18 +18,26 @@ internal static class SkinPanelBuilder
 {
     private const float UnlockLength = 0.6f;
 
+    /// <summary>How far from the middle the carousel and the skin's details stand in a landscape window.</summary>
+    private const float WideSide = 330;
+
     public static void Build(MenuKit kit)
     {
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.Skin, shown: false);
         var column = MenuKit.Column(panel);
+        // Wide windows: the carousel on the left, the centred skin's name, description and button on the right.
+        MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Skins, menu.LockerBackButton);
         menu.skinsCoinsText = MenuKit.CoinBadge(column, menu.OpenMoneyPanelFromSkinPanel);
 
         var (content, bar) = GamesPanelBuilder.Strip(panel, "Skin", new Vector2(0, 330), 860, new Vector2(0, 840));
         var carousel = content.AddComponent<SwipeSkinMenuController>();
         carousel.scrollbar = bar;
-        carousel.canvas = kit.Canvas;
+        var view = content.transform.parent!.gameObject;
+        carousel.canvas = view;
+        MenuKit.Landscape(view.GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-WideSide, -40), new Vector2(3 * SwipeSkinMenuController.CardWidth, 860), 0.8f);
+        MenuKit.Landscape(bar, MenuKit.Middle, Vector2.Zero, null, 0f);
         carousel._MainMenuController = menu;
 
         foreach (var look in SkinLooks.All)
@@ -41,6 +49,9 @@ internal static class SkinPanelBuilder
         var description = MenuKit.Plain("SkinDescription", column, MenuKit.Middle, new Vector2(0, -360), new Vector2(860, 110), first.Description, 46, Palette.SoftInk);
         var buy = UiFactory.Panel("BuyButton", column, MenuKit.Bottom, new Vector2(0, 330), new Vector2(560, 170), Palette.ButtonFace, 85);
         buy.shadow = 12;
+        MenuKit.Landscape(name, MenuKit.Middle, new Vector2(WideSide + 290, 150), new Vector2(600, 110));
+        MenuKit.Landscape(description, MenuKit.Middle, new Vector2(WideSide + 290, 30), new Vector2(620, 110));
+        MenuKit.Landscape(buy, MenuKit.Middle, new Vector2(WideSide + 290, -170));
         var buyButton = buy.gameObject.AddComponent<Button>();
         buyButton.targetGraphic = buy;
         buyButton.AddListener(carousel.BuyButton);

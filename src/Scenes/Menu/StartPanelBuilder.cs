@@ -18,12 +18,17 @@ internal static class StartPanelBuilder
         menu.startPanel = panel.GetComponent<CanvasGroup>();
         var column = MenuKit.Column(panel);
 
+        // Wide windows: the hero, the title and the mission on the left, the play button and the shortcuts on the right.
+        MenuKit.LandscapeFrame(panel, column);
         WornSkin(menu, column, new Vector2(0, -310), 400);
-        MenuKit.Plain("Title", column, MenuKit.Top, new Vector2(0, -560), new Vector2(900, 190), "Tollo", 170, Palette.Ink, bold: true).shadow = 4;
+        var title = MenuKit.Plain("Title", column, MenuKit.Top, new Vector2(0, -560), new Vector2(900, 190), "Tollo", 170, Palette.Ink, bold: true);
+        title.shadow = 4;
+        MenuKit.Landscape(title, MenuKit.Middle, new Vector2(-LandscapeSide, 60), new Vector2(800, 190));
 
         MissionCard(kit, column);
 
-        kit.Pill("PlayButton", column, MenuKit.Bottom, new Vector2(0, 560), new Vector2(620, 190), ShownTexts.Play, menu.PlayButton);
+        var play = kit.Pill("PlayButton", column, MenuKit.Bottom, new Vector2(0, 560), new Vector2(620, 190), ShownTexts.Play, menu.PlayButton);
+        MenuKit.Landscape(play, MenuKit.Middle, new Vector2(LandscapeSide, 150));
 
         var shortcuts = new (string name, string text, Texture icon, Action onClick)[]
         {
@@ -37,10 +42,16 @@ internal static class StartPanelBuilder
         {
             var (name, text, icon, onClick) = shortcuts[i];
             float x = (i - 2) * 196;
-            MenuKit.IconButton(name, column, MenuKit.Bottom, new Vector2(x, 290), 150, icon, onClick);
-            kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(190, 60), text, 34, Palette.SoftInk, bold: true);
+            var shortcut = MenuKit.IconButton(name, column, MenuKit.Bottom, new Vector2(x, 290), 150, icon, onClick);
+            var caption = kit.Text(name + "Caption", column, MenuKit.Bottom, new Vector2(x, 175), new Vector2(190, 60), text, 34, Palette.SoftInk, bold: true);
+            float wideX = LandscapeSide + (i - 2) * 180;
+            MenuKit.Landscape(shortcut, MenuKit.Middle, new Vector2(wideX, -120));
+            MenuKit.Landscape(caption, MenuKit.Middle, new Vector2(wideX, -235), new Vector2(178, 60));
         }
     }
+
+    /// <summary>How far from the middle the two halves of the landscape start panel stand.</summary>
+    private const float LandscapeSide = 460;
 
     /// <summary>The hero as the player dresses it: the portrait of the selected skin, with a soft shadow beneath.</summary>
     private static void WornSkin(MainMenuController menu, GameObject parent, Vector2 position, float size)
@@ -49,6 +60,10 @@ internal static class StartPanelBuilder
         shadow.ellipse = true;
         shadow.raycastTarget = false;
         var picture = MenuKit.Picture("Hero", parent, MenuKit.Top, position, new Vector2(size), Skins.SkinLooks.TextureOf(Tollo.Game.Menu.Skins.SkinShop.DefaultSkinName), Color.white with { a = 0f });
+        var wide = new Vector2(-LandscapeSide, 340);
+        float wideSize = size * 0.8f;
+        MenuKit.Landscape(picture, MenuKit.Middle, wide, new Vector2(wideSize));
+        MenuKit.Landscape(shadow, MenuKit.Middle, wide + new Vector2(0, -wideSize * 0.44f), new Vector2(wideSize * 0.62f, wideSize * 0.11f));
         var worn = picture.gameObject.AddComponent<Skins.SkinPicture>();
         worn.image = picture;
         worn.followSelection = menu;
@@ -57,7 +72,9 @@ internal static class StartPanelBuilder
     private static void MissionCard(MenuKit kit, GameObject column)
     {
         var menu = kit.Menu;
-        var card = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 360)).gameObject;
+        var cardPanel = MenuKit.CardPanel("MissionCard", column, MenuKit.Middle, new Vector2(0, 60), new Vector2(920, 360));
+        MenuKit.Landscape(cardPanel, MenuKit.Middle, new Vector2(-LandscapeSide, -290), new Vector2(840, 360));
+        var card = cardPanel.gameObject;
         var badge = UiFactory.Panel("MissionBadge", card, new Vector2(0f, 1f), new Vector2(150, -64), new Vector2(240, 70), Palette.Lilac, 35);
         badge.raycastTarget = false;
         kit.Text("MissionTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(220, 56), ShownTexts.DailyMission, 32, Color.white, bold: true);
@@ -67,6 +84,7 @@ internal static class StartPanelBuilder
 
         // Authored in English like every other label; the start-up re-translates it through slot 1.
         var description = MenuKit.Plain("MissionDescription", card, MenuKit.Middle, new Vector2(0, 20), new Vector2(840, 110), ShownTexts.MissionDescriptions[0], 48, Palette.Ink, bold: true);
+        MenuKit.Landscape(description, MenuKit.Middle, new Vector2(0, 20), new Vector2(780, 110));
         menu.missionDescriptionText = description;
         kit.MissionDescription = description;
 
@@ -80,6 +98,8 @@ internal static class StartPanelBuilder
         menu.missionProgressFill = fill;
         menu.missionProgressText = MenuKit.Plain("MissionProgress", track.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(380, 56), "0/5", 38, Palette.Ink, bold: true);
         var caption = kit.Text("MissionTimeCaption", card, new Vector2(1f, 0f), new Vector2(-175, 110), new Vector2(290, 44), ShownTexts.NewMissionIn, 28, Palette.SoftInk);
+        // A small label: a little larger on the landscape frame, which a 4:3 window shows at a smaller scale.
+        MenuKit.Landscape(caption, new Vector2(1f, 0f), new Vector2(-175, 112), null, 1.1f);
         caption.alignment = TextAnchor.MiddleRight;
         var time = MenuKit.Plain("MissionTime", card, new Vector2(1f, 0f), new Vector2(-175, 62), new Vector2(290, 52), "", 40, Palette.Ink, bold: true);
         time.alignment = TextAnchor.MiddleRight;

@@ -24,6 +24,13 @@ public sealed class BoardCamera : Behaviour
     /// <summary>Share of the window's width the board may take.</summary>
     public float widthShare = 0.9f;
 
+    /// <summary>
+    /// How far the interface reaches into the window, in canvas units: from the top the title, the counts and the coin
+    /// balance, from the bottom the undo and skip buttons (each with a little room). The board stays between them in a
+    /// window of any shape, as the interface scales with the window.
+    /// </summary>
+    public float topInterfaceReach = 405f, bottomInterfaceReach = 240f;
+
     private Camera? cam;
 
     protected override void Awake() => cam = GetComponent<Camera>();
@@ -56,11 +63,15 @@ public sealed class BoardCamera : Behaviour
             Take(boardMin, boardMax);
         foreach (var c in cells)
             Take(new Vector3(c.X - 0.5f, boardMin.Y, c.Z - 0.5f), new Vector3(c.X + 0.5f, boardMax.Y, c.Z + 0.5f));
-        float band = topEdge - bottomEdge;
+        float pixelsPerUnit = Tollo.Engine.UI.Canvas.ScaleFactor();
+        float screenHeight = Math.Max(1, Screen.height);
+        float top = MathF.Min(topEdge, 1f - topInterfaceReach * pixelsPerUnit / screenHeight);
+        float bottom = MathF.Max(bottomEdge, bottomInterfaceReach * pixelsPerUnit / screenHeight);
+        float band = top - bottom;
         float size = MathF.Max((maxY - minY) / (2f * band), (maxX - minX) / (2f * cam.aspect * widthShare));
         cam.orthographicSize = size;
         // The board's middle goes to the middle of its band, not of the screen.
-        float bandMiddle = (topEdge + bottomEdge) * 0.5f;
+        float bandMiddle = (top + bottom) * 0.5f;
         var centre = (boardMin + boardMax) * 0.5f;
         var planar = centre - right * Vector3.Dot(centre, right) - up * Vector3.Dot(centre, up);
         var viewCentre = planar + right * ((minX + maxX) * 0.5f) + up * ((minY + maxY) * 0.5f - (bandMiddle - 0.5f) * 2f * size);

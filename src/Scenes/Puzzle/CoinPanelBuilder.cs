@@ -27,6 +27,25 @@ public static class CoinPanelBuilder
     {
         if (manager.coinsUIPanel is not null)
             return;
+        var parts = BuildPanel();
+        manager.coinsUIPanel = parts.Panel;
+        manager.levelCompleteText = parts.Praise;
+        manager.coinsLevelComplete = parts.RewardLine;
+        manager.coinCounterText = parts.Counter;
+        manager.movingCoin = parts.CoinTemplate;
+        (manager.route1, manager.route2, manager.route3) = (parts.Route1, parts.Route2, parts.Route3);
+        manager.gameUIAnimation = parts.Clips;
+        CoinPanelExtras.Build(manager);
+    }
+
+    /// <summary>The pieces of a built coin panel, for a game's manager to take.</summary>
+    public sealed record Parts(
+        GameObject Panel, TextLabel Praise, GameObject RewardLine, TextLabel Counter, GameObject CoinTemplate,
+        RectTransform[] Route1, RectTransform[] Route2, RectTransform[] Route3, Animation Clips);
+
+    /// <summary>Builds the panel on a canvas of its own, hidden, with its clips; any game whose panel counts up a reward uses it.</summary>
+    public static Parts BuildPanel()
+    {
         var canvas = UiFactory.Canvas("CoinCanvas", order: 5);
         var animation = canvas.AddComponent<Animation>();
         canvas.AddComponent<CoinsPanelController>();
@@ -45,7 +64,7 @@ public static class CoinPanelBuilder
         praise.bold = true;
 
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
-        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "+16", 96, Palette.Ink);
+        var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "", 96, Palette.Ink);
         reward.bold = true;
         UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
@@ -58,19 +77,14 @@ public static class CoinPanelBuilder
 
         UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -270), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);
 
-        manager.coinsUIPanel = panel;
-        manager.levelCompleteText = praise;
-        manager.coinsLevelComplete = rewardLine;
-        manager.coinCounterText = counter;
-        manager.movingCoin = CoinTemplate();
-        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600));
-        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560));
-        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300));
-        manager.gameUIAnimation = animation;
         animation.AddClip(OpenClip());
         animation.AddClip(CloseClip());
         panel.SetActive(false);
-        CoinPanelExtras.Build(manager);
+        return new Parts(panel, praise, rewardLine, counter, CoinTemplate(),
+            Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600)),
+            Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560)),
+            Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300)),
+            animation);
     }
 
     /// <summary>Fades and pops the panel in, then hands over to the coin flight.</summary>
@@ -85,6 +99,7 @@ public static class CoinPanelBuilder
     private static AnimationClip CloseClip() =>
         new AnimationClip(CoinPanelClips.Close, CloseSeconds)
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
 
     private static GameObject CoinTemplate()

@@ -25,10 +25,24 @@ public static class CoinPanelExtras
         UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), ShownTexts.Redo, face: Palette.Lilac);
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.autoSize = false;
-        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
-        manager.coinText = UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink);
+        manager.coinText = Balance(panel);
+        var animation = SkipMenu(panel);
+        manager.skipLevelButtonAnimationComponent = animation;
+    }
 
-        // Started on its own, a level has no video service from the menu; the skip's video button needs one.
+    /// <summary>The coin balance under the title; returns its label.</summary>
+    public static TextLabel Balance(GameObject panel)
+    {
+        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
+        return UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink);
+    }
+
+    /// <summary>
+    /// The skip menu above the skip button, with its coin and video choices and its clips; returns the clip player.
+    /// A level started on its own gets the video service the menu would have made.
+    /// </summary>
+    public static Animation SkipMenu(GameObject panel, int price = GameManager.SkipPrice)
+    {
         if (!AdManager.singleton.IsLive())
             new GameObject("AdManager").AddComponent<AdManager>();
 
@@ -37,7 +51,7 @@ public static class CoinPanelExtras
         var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
         menu.shadow = 12;
         menu.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + GameManager.SkipPrice, face: Palette.ButtonFace);
+        UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + price, face: Palette.ButtonFace);
         UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
         menu.gameObject.SetActive(false);
         animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)
@@ -47,6 +61,6 @@ public static class CoinPanelExtras
             .SetCurve("SkipMenu", "alpha", AnimationCurve.Linear((0f, 1f), (SkipMenuSeconds, 0f)))
             .SetCurve("SkipMenu", "active", AnimationCurve.Step((0f, 1f), (SkipMenuSeconds, 0f))));
         animation.clip = null;
-        manager.skipLevelButtonAnimationComponent = animation;
+        return animation;
     }
 }

@@ -25,6 +25,9 @@ public static class PuzzleSceneBuilder
         PrepareCarrier(set, number);
         PrepareSound();
         PrepareLanguage();
+        // Started on its own, a level still reminds the player of the daily mission when it is left.
+        if (!Tollo.Game.Reminders.NotificationManager.singleton.IsLive())
+            new GameObject("NotificationManager").AddComponent<Tollo.Game.Reminders.NotificationManager>();
 
         var ground = new GameObject("GroundPieces");
         var boxes = new List<BoxController>();
@@ -77,7 +80,7 @@ public static class PuzzleSceneBuilder
         var max = new Vector3(level.Width - 0.5f, 1f, level.Height - 0.5f);
         var camera = BuildCamera(min, max, OccupiedCells(level));
         var background = BackgroundFactory.MaterialOf(BackgroundFactory.Create(BackgroundOf(set), camera));
-        var ui = PuzzleInterface.Build(LevelTitle(level, set, number));
+        var ui = PuzzleInterface.Build(LevelTitle(level, number));
         var manager = BuildManager(cube, ground, ui, (min + max) * 0.5f);
         manager.backgroundMaterial = background;
         manager.gameTexture = BackgroundPictures.Get(BackgroundOf(set));
@@ -88,15 +91,18 @@ public static class PuzzleSceneBuilder
         return manager;
     }
 
-    /// <summary>The title shown until the manager sets its own: the set's name and the level's number.</summary>
-    private static string LevelTitle(BoxLevel level, string set, int number) =>
-        LevelNames.IsClassic(set) || level.Title.Length == 0 ? $"{set} {number.ToString(CultureInfo.InvariantCulture)}" : level.Title;
+    /// <summary>
+    /// The title shown until the manager sets its own; the shipped sets get a translated one from the manager, a
+    /// collection of the player's own keeps its level's title, or else the level's number.
+    /// </summary>
+    private static string LevelTitle(BoxLevel level, int number) =>
+        level.Title.Length > 0 ? level.Title : number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// A level started on its own has no carrier from the menu: it gets one with a hero material, and the level it
-    /// plays is this scene's.
+    /// A level started on its own has no carrier from the menu: it gets one with a hero material. Either way the
+    /// carrier names this scene's level, so progress is written under the level actually played.
     /// </summary>
-    private static void PrepareCarrier(string set, int number)
+    internal static SkinHolder PrepareCarrier(string set, int number)
     {
         var carrier = SkinHolder.singleton.IsLive() ? SkinHolder.singleton! : null;
         if (carrier is null)
@@ -104,14 +110,12 @@ public static class PuzzleSceneBuilder
             carrier = new GameObject("SkinHolder").AddComponent<SkinHolder>();
             carrier.material = new Material("Hero", Palette.Hero);
         }
-        if (carrier.levelName is null)
-        {
-            carrier.levelName = set;
-            carrier.levelNumber = number;
-        }
+        carrier.levelName = set;
+        carrier.levelNumber = number;
+        return carrier;
     }
 
-    private static void PrepareSound()
+    internal static void PrepareSound()
     {
         if (AudioManager.singleton.IsLive())
             return;
@@ -121,7 +125,7 @@ public static class PuzzleSceneBuilder
     }
 
     /// <summary>A level started on its own speaks the stored (or the device's) language, as it would after the menu.</summary>
-    private static void PrepareLanguage()
+    internal static void PrepareLanguage()
     {
         if (LanguageManager.instance is not null)
             return;

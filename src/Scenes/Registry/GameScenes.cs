@@ -18,6 +18,9 @@ public static class GameScenes
     /// <summary>Build index of ClassicEasy1; the three Classic sets follow each other from here.</summary>
     public const int FirstClassicLevel = 1;
 
+    /// <summary>Build index of the ZigZag runner.</summary>
+    public const int ZigZag = 151;
+
     /// <summary>Build index of EscapeEasy1; the Escape sets follow each other from here.</summary>
     public const int FirstEscapeLevel = 352;
 
@@ -36,7 +39,9 @@ public static class GameScenes
         registry.Register(Skins.SkinGalleryScene.BuildIndex, Skins.SkinGalleryScene.Name, Skins.SkinGalleryScene.Build);
         registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
+        registry.Register(ZigZag, LevelNames.ZigZagScene, () => Scenes.ZigZag.ZigZagSceneBuilder.Build());
         RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);
+        ColorMaze.ColorMazeScenes.Register(registry);
     }
 
     /// <summary>

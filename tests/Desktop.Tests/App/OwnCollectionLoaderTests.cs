@@ -43,8 +43,8 @@ public class OwnCollectionLoaderTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(1, registry.Count);
         var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains(lines, l => l.Contains("level 2:", StringComparison.Ordinal) && l.Contains("skipped", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("level 3:", StringComparison.Ordinal) && l.Contains("skipped", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("level 2, line 8:", StringComparison.Ordinal) && l.Contains("skipped", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("level 3, line 12:", StringComparison.Ordinal) && l.Contains("skipped", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(dir, OwnCollectionLoader.CacheFileName)), "verdicts are remembered beside the saves");
     }
 
@@ -55,7 +55,7 @@ public class OwnCollectionLoaderTests : IDisposable
         File.WriteAllText(file, "; nothing\n#####\n#@  \n#####\n");
         var report = new StringWriter();
         Assert.Null(OwnCollectionLoader.Load(file, null, new BuildRegistry(), report));
-        Assert.Contains("no playable level", report.ToString(), StringComparison.Ordinal);
+        Assert.Equal("tollo: broken.txt: level 1, line 3: not closed by walls (open at column 5), skipped", report.ToString().TrimEnd());
     }
 
     [Fact]

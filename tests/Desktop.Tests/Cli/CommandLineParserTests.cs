@@ -145,4 +145,16 @@ public sealed class CommandLineParserTests : IDisposable
         foreach (var name in new[] { "--help", "--data-dir", "--scene", "--frames", "--screenshot", "--script", "--seed", "--size", "--fullscreen", "--language", "--levels", "--test-ads" })
             Assert.Contains(name, output);
     }
+
+    [Fact]
+    public void The_reminder_timers_command_line_arrives_as_it_stands()
+    {
+        const string saves = "/tmp/saves of $USER; rm -rf ~ `x` @y";
+        var (options, code, output) = Run("--notify-reminder", "--data-dir", saves);
+
+        Assert.True(code == 0, output);
+        Assert.True(options!.NotifyReminder);
+        Assert.Equal(saves, options.DataDir);
+        Assert.False(Run("--data-dir", saves).Options!.NotifyReminder);
+    }
 }

@@ -84,14 +84,27 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void A_repeating_reminder_moves_to_its_next_time_and_a_single_one_is_dropped()
+    public void A_repeating_reminder_moves_to_its_next_time_and_a_single_one_is_shown_at_once_and_dropped()
     {
         var now = new DateTime(2026, 12, 23, 13, 0, 0);
-        var notes = new DesktopNotifications(new Tollo.Engine.Hosting.FixedClock(() => now));
+        var shown = new List<string>();
+        using var notes = new DesktopNotifications(new Tollo.Engine.Hosting.FixedClock(() => now), new ListSender(shown), afterQuit: null);
         notes.Schedule(new ScheduledNotification("a", "b", now.AddHours(-1), TimeSpan.FromDays(1), "", "", "channel_id"));
         notes.Schedule(new ScheduledNotification("c", "d", now.AddHours(-2), null, "", "", "channel_id"));
         notes.Schedule(new ScheduledNotification("e", "f", now.AddHours(3), null, "", "", "channel_id"));
-        notes.Tick();
+        Assert.True(SpinWait.SpinUntil(() => notes.Scheduled.Count == 2, 5000));
         Assert.Equal([now.AddHours(23), now.AddHours(3)], notes.Scheduled.Select(n => n.fireTime).OrderByDescending(t => t).ToArray());
+        lock (shown)
+            Assert.Equal(["c"], shown);
+    }
+
+    private sealed class ListSender(List<string> shown) : IReminderSender
+    {
+        public bool Send(string title, string body)
+        {
+            lock (shown)
+                shown.Add(title);
+            return true;
+        }
     }
 }

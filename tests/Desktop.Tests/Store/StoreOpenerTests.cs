@@ -33,6 +33,8 @@ public sealed class StoreOpenerTests : IDisposable
         { "a text file", path => File.WriteAllText(path, "coins=1200\n") },
         { "a database of another layout", MakeForeignDatabase },
         { "a database with its pages overwritten", MakeDatabaseWithBrokenPages },
+        { "a prefs table whose key is not its primary key", MakeTableWithoutPrimaryKey },
+        { "bytes flipped inside a key, which the quick check passes", MakeDatabaseWithFlippedKeyBytes },
     };
 
     [Theory]
@@ -73,6 +75,77 @@ public sealed class StoreOpenerTests : IDisposable
         Assert.Equal("not a database", File.ReadAllText(folder.File("prefs.db.damaged-20250307-140509")));
         Assert.Equal("broken again", File.ReadAllText(folder.File("prefs.db.damaged-20250307-140509-2")));
         Assert.Contains("prefs.db.damaged-20250307-140509-2", second.Message);
+    }
+
+    [Fact]
+    public async Task AFifoNamedLikeTheStoreIsSetAsideUnopened()
+    {
+        MakeFifo(DbPath);
+
+        // Opening a FIFO for reading blocks until someone writes to it: the store must not even try.
+        var open = Task.Run(() => StoreOpener.OpenIn(folder.Path, () => Stamp));
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open, "opening the store hung on the FIFO");
+        using var store = await open;
+
+        Assert.True(store.IsPersistent);
+        Assert.Contains("prefs.db.damaged-20250307-140509", store.Message);
+        Assert.Equal(Tollo.Levels.InputFile.EntryKind.Other, Tollo.Levels.InputFile.Kind(folder.File("prefs.db.damaged-20250307-140509")));
+        store.Prefs.SetInt("coins", 5);
+        Assert.Equal(5, store.Prefs.GetInt("coins"));
+    }
+
+    public static TheoryData<string, string, string> UnreadableRows => new()
+    {
+        // what, the broken row's SQL values, its key
+        { "a NULL text", "'selectedSkin', 1, NULL, NULL", "selectedSkin" },
+        { "a NULL number", "'coins', 0, NULL, NULL", "coins" },
+        { "a number past the integer range", "'coins', 0, 99999999999, NULL", "coins" },
+        { "a number stored as a real", "'coins', 0, 12.5, NULL", "coins" },
+        { "text under an integer kind", "'coins', 0, 'many', NULL", "coins" },
+        { "an unknown kind", "'coins', 7, 5, 'x'", "coins" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void RowsThatCannotBeReadAreSetAsideWithTheFileAndEverythingElseIsCarriedOver(string what, string row, string key)
+    {
+        using (var prefs = SqlitePrefs.Open(DbPath))
+        {
+            prefs.SetInt("ClassicEasy1", 1);
+            prefs.SetString("timer", "638000000000000000");
+        }
+        Execute(DbPath, $"INSERT OR REPLACE INTO prefs VALUES ({row})");
+        var damagedBytes = File.ReadAllBytes(DbPath);
+
+        using var store = StoreOpener.OpenIn(folder.Path, () => Stamp);
+
+        Assert.True(store.IsPersistent, what);
+        Assert.Contains("1 saved value could not be read", store.Message);
+        Assert.Contains("prefs.db.damaged-20250307-140509", store.Message);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.File("prefs.db.damaged-20250307-140509")));
+        Assert.False(store.Prefs.HasKey(key), what);
+        Assert.Equal(1, store.Prefs.GetInt("ClassicEasy1"));
+        Assert.Equal("638000000000000000", store.Prefs.GetString("timer"));
+        store.Dispose();
+        using var again = StoreOpener.OpenIn(folder.Path, () => Stamp);
+        Assert.Null(again.Message);
+        Assert.Equal(1, again.Prefs.GetInt("ClassicEasy1"));
+    }
+
+    [Fact]
+    public void ARowSpoiledWhileTheGameRunsReadsAsItsDefaultAndIsReportedOnce()
+    {
+        using var prefs = SqlitePrefs.Open(DbPath);
+        var problems = new List<string>();
+        prefs.ProblemReported += problems.Add;
+        prefs.SetInt("coins", 40);
+        Execute(DbPath, "UPDATE prefs SET int_value = 99999999999 WHERE key = 'coins'");
+
+        Assert.Equal(0, prefs.GetInt("coins"));
+        Assert.Equal(7, prefs.GetInt("coins", 7));
+        Assert.False(prefs.HasKey("coins"));
+        var problem = Assert.Single(problems);
+        Assert.Contains("'coins'", problem);
     }
 
     [Fact]
@@ -175,6 +248,48 @@ public sealed class StoreOpenerTests : IDisposable
         using var store = StoreOpener.OpenIn(null, () => Stamp);
         Assert.IsType<MemoryPrefs>(store.Prefs);
         Assert.NotNull(store.Message);
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static void MakeTableWithoutPrimaryKey(string path) =>
+        Execute(path, "CREATE TABLE prefs (key TEXT, kind INTEGER, int_value INTEGER, text_value TEXT); " +
+            "INSERT INTO prefs VALUES ('coins', 0, 300, NULL)");
+
+    // Two digits of one key are changed in place, so the page stays well formed but the key sits out of order.
+    private static void MakeDatabaseWithFlippedKeyBytes(string path)
+    {
+        using (var prefs = SqlitePrefs.Open(path))
+        {
+            for (var i = 1; i <= 150; i++)
+                prefs.SetInt($"ClassicEasy{i}", 1);
+        }
+        Execute(path, "PRAGMA wal_checkpoint(TRUNCATE)");
+        var bytes = File.ReadAllBytes(path);
+        int at = bytes.AsSpan().IndexOf("ClassicEasy77"u8);
+        Assert.True(at > 0);
+        bytes[at + 11] = (byte)'9';
+        bytes[at + 12] = (byte)'9';
+        File.WriteAllBytes(path, bytes);
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        Assert.Equal("ok", command.ExecuteScalar());
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static void MakeForeignDatabase(string path)

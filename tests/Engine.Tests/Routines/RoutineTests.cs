@@ -130,6 +130,23 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_last_step_hides_its_own_object_ends_quietly()
+    {
+        var runner = BootWith(HideOwnObjectThenEnd, out var host);
+        host.Step(3);
+
+        Assert.Single(runner.frames);
+        Assert.True(runner.running!.isDone);
+    }
+
+    private static IEnumerator HideOwnObjectThenEnd(Runner r)
+    {
+        yield return null;
+        r.frames.Add(Time.frameCount);
+        r.gameObject.SetActive(false);
+    }
+
+    [Fact]
     public void A_routine_dies_when_a_parent_of_its_object_is_hidden()
     {
         var runner = BootWith(CountFrames, out var host);

@@ -10,9 +10,12 @@ public class CanvasTests
     {
         public int downs;
         public int ups;
+        public int secondary;
 
         protected internal override void Update()
         {
+            if (Input.GetMouseButtonDown(1))
+                secondary++;
             if (Input.GetMouseButtonDown(0))
                 downs++;
             if (Input.GetMouseButtonUp(0))
@@ -108,6 +111,26 @@ public class CanvasTests
 
         host.Tap(new Vector2(100, 100));
         Assert.Equal((1, 1), (game.downs, game.ups));
+    }
+
+    [Fact]
+    public void A_right_click_on_a_button_is_nobodys_and_off_the_interface_it_is_the_games()
+    {
+        GameTaps? game = null;
+        Button? button = null;
+        List<string>? clicks = null;
+        var host = World.Boot(() =>
+        {
+            game = new GameObject("Game").AddComponent<GameTaps>();
+            (button, clicks) = ButtonOn("Play", Canvas(), Vector2.Zero, new Vector2(300, 120));
+        });
+
+        host.SecondaryClick(host.ScreenPointOf(button!.GetComponent<RectTransform>()!));
+        Assert.Empty(clicks!);
+        Assert.Equal(0, game!.secondary);
+
+        host.SecondaryClick(new Vector2(100, 100));
+        Assert.Equal((1, 0), (game.secondary, game.downs));
     }
 
     [Fact]

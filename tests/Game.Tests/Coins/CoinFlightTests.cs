@@ -134,9 +134,9 @@ public sealed class CoinFlightTests
     public static TheoryData<CoinGame, string?, int, int?> FadeTargets => new()
     {
         { CoinGame.Puzzle, LevelNames.ClassicEasy, 8, CoinTestWorld.PlayIndex + 1 },
-        { CoinGame.Puzzle, LevelNames.ClassicEasy, 51, CoinTestWorld.PlayIndex + 1 },
+        { CoinGame.Puzzle, LevelNames.ClassicEasy, 51, CoinTestWorld.PlayIndex + 2 },
         { CoinGame.Puzzle, LevelNames.ClassicHard, 51, 0 },
-        { CoinGame.Puzzle, LevelNames.EscapeHard, 51, CoinTestWorld.PlayIndex + 1 },
+        { CoinGame.Puzzle, LevelNames.EscapeHard, 31, 0 },
         { CoinGame.ColorMaze, LevelNames.ColorMaze, 200, 200 },
         { CoinGame.ColorMaze, LevelNames.ColorMaze, 0, null },
         { CoinGame.ZigZag, LevelNames.ZigZag, 1, CoinTestWorld.PlayIndex },

@@ -23,6 +23,9 @@ internal static class CoinTestWorld
         var registry = new BuildRegistry();
         registry.Register(0, "menu", BuildMenu);
         registry.Register(PlayIndex, sceneName, () => BuildPlay(game));
+        // Two puzzle levels for the closing panel to lead to; the scene after the last escape level is not built.
+        registry.Register(PlayIndex + 1, "ClassicEasy8", () => { });
+        registry.Register(PlayIndex + 2, "ClassicMedium1", () => { });
         var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Seed = seed });
         host.Boot();
         // The menu would switch effects on from the stored setting.

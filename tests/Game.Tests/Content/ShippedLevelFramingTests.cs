@@ -29,16 +29,22 @@ public sealed class ShippedLevelFramingTests(ITestOutputHelper output)
     [Theory]
     [InlineData("ClassicEasy", 540, 960)]
     [InlineData("ClassicEasy", 1280, 720)]
+    [InlineData("ClassicEasy", 800, 600)]
     [InlineData("ClassicMedium", 540, 960)]
     [InlineData("ClassicMedium", 1280, 720)]
+    [InlineData("ClassicMedium", 800, 600)]
     [InlineData("ClassicHard", 540, 960)]
     [InlineData("ClassicHard", 1280, 720)]
+    [InlineData("ClassicHard", 800, 600)]
     [InlineData("EscapeEasy", 540, 960)]
     [InlineData("EscapeEasy", 1280, 720)]
+    [InlineData("EscapeEasy", 800, 600)]
     [InlineData("EscapeMedium", 540, 960)]
     [InlineData("EscapeMedium", 1280, 720)]
+    [InlineData("EscapeMedium", 800, 600)]
     [InlineData("EscapeHard", 540, 960)]
     [InlineData("EscapeHard", 1280, 720)]
+    [InlineData("EscapeHard", 800, 600)]
     public void Every_level_of_the_set_is_framed_whole_clear_of_the_interface(string set, int width, int height)
     {
         int count = ShippedLevelHost.CountOf(set);
@@ -92,12 +98,13 @@ public sealed class ShippedLevelFramingTests(ITestOutputHelper output)
         return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
-    /// <summary>The title and the buttons of the level's interface, in screen pixels.</summary>
+    /// <summary>The title, the counts, the coin balance and the buttons of the level's interface, in screen pixels.</summary>
     private static IEnumerable<(string name, Rect rect)> Interface()
     {
         var panel = Manager.gameUIPanel!;
         var parts = panel.GetComponentsInChildren<Button>().Select(b => b.gameObject)
-            .Append(Manager.levelNameText!.gameObject);
+            .Append(Manager.levelNameText!.gameObject)
+            .Concat(panel.GetComponentsInChildren<RectTransform>().Select(r => r.gameObject).Where(g => g.name is "CoinBalance" or "CountsLabel"));
         foreach (var part in parts)
         {
             var r = part.GetComponent<RectTransform>()!.canvasRect;

@@ -11,14 +11,14 @@ using Tollo.Scenes.Puzzle;
 namespace Tollo.Game.Tests.Flow;
 
 /// <summary>
-/// The three Classic sets at their real build indices (1 to 150) and the first Escape levels after them, each built by
+/// The three Classic sets at their real build indices (1 to 150) and the three Escape sets after them, each built by
 /// the real puzzle builder, and a small menu at 0 holding the carrier and the video service.
 /// </summary>
 internal static class FlowWorld
 {
     public const int FirstEscape = 151;
 
-    public static HeadlessHost Start(string set, int number, IPrefs? prefs = null, int seed = 1)
+    public static HeadlessHost Start(string set, int number, IPrefs? prefs = null, int seed = 1, bool ready = true)
     {
         var registry = new BuildRegistry();
         registry.Register(0, "Menu", () =>
@@ -30,21 +30,29 @@ internal static class FlowWorld
         foreach (var classic in LevelNames.ClassicSets)
             for (int n = 1; n <= LevelNames.LevelsPerClassicSet; n++, index++)
                 Register(registry, index, classic, n);
-        for (int n = 1; n <= 3; n++)
-            Register(registry, FirstEscape + n - 1, LevelNames.EscapeEasy, n);
+        foreach (var escape in LevelNames.EscapeSets)
+            for (int n = 1; n <= PuzzleLevels.CountOf(escape); n++, index++)
+                Register(registry, index, escape, n);
         var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Seed = seed, Prefs = prefs ?? new MemoryPrefs() });
         host.Boot();
         host.Step();
         SkinHolder.singleton!.levelName = set;
         SkinHolder.singleton.levelNumber = number;
         host.LoadScene(IndexOf(set, number));
-        Ready(host);
+        if (ready)
+            Ready(host);
         return host;
     }
 
-    public static int IndexOf(string set, int number) => LevelNames.IsEscape(set)
-        ? FirstEscape + number - 1
-        : LevelNames.ClassicSets.ToList().IndexOf(set) * LevelNames.LevelsPerClassicSet + number;
+    public static int IndexOf(string set, int number)
+    {
+        if (!LevelNames.IsEscape(set))
+            return LevelNames.ClassicSets.ToList().IndexOf(set) * LevelNames.LevelsPerClassicSet + number;
+        int index = FirstEscape;
+        foreach (var escape in LevelNames.EscapeSets.TakeWhile(s => s != set))
+            index += PuzzleLevels.CountOf(escape);
+        return index + number - 1;
+    }
 
     public static void Ready(HeadlessHost host) =>
         Assert.True(host.StepUntil(() => GameManager.singleton.IsLive() && GameManager.singleton!.isFadeCompleted, 3000), "the drop-in never finished");

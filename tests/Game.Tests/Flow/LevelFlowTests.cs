@@ -1,6 +1,7 @@
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Localization;
 using Tollo.Game.Puzzle;
 
 namespace Tollo.Game.Tests.Flow;
@@ -21,7 +22,9 @@ public sealed class LevelFlowTests
         FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.ClassicEasy, 3));
         Assert.True(FlowWorld.Manager.isFadingOut);
         Assert.Equal(before + 1, mission.Current);
-        Assert.Equal(40, FlowWorld.Coins(host));
+        // Stored at the solve together with the level's key, shown only when the panel opens.
+        Assert.Equal(56, FlowWorld.Coins(host));
+        Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.ClassicEasy, 3));
 
         FlowWorld.UntilCoinsLanded(host);
         var manager = FlowWorld.Manager;
@@ -38,6 +41,7 @@ public sealed class LevelFlowTests
         Assert.Equal(Enumerable.Repeat("coinBing", 16), played.Skip(complete + 1).Where(s => s != "playerMove"));
 
         FlowWorld.Continue(host);
+        Assert.Empty(host.Log);
         Assert.Equal("ClassicEasy4", host.ActiveScene.name);
         Assert.Equal(4, FlowWorld.Carrier.levelNumber);
         Assert.Equal("buttonClick", host.Audio.Played.Skip(played.Count).First());
@@ -64,13 +68,15 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void An_escape_level_keeps_its_title_pays_nothing_but_counts_as_completed()
+    public void An_escape_level_keeps_its_title_pays_and_shows_no_reward_but_counts_as_completed()
     {
         var host = FlowWorld.Start(LevelNames.EscapeEasy, 1);
         string title = FlowWorld.Manager.levelNameText!.text;
         FlowWorld.Play(host, FlowWorld.SolutionOf(LevelNames.EscapeEasy, 1));
         FlowWorld.UntilCoinsLanded(host);
         Assert.Equal(0, FlowWorld.Coins(host));
+        Assert.False(FlowWorld.Manager.coinsLevelComplete!.activeSelf, "the panel shows a reward that is not paid");
+        Assert.DoesNotContain("coinBing", host.Audio.Played);
         Assert.Equal(title, FlowWorld.Manager.levelNameText!.text);
         Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.EscapeEasy, 1));
         FlowWorld.Continue(host);
@@ -106,11 +112,17 @@ public sealed class LevelFlowTests
             Assert.Same(expected, background.GetTexture("_SecondaryTex"));
     }
 
-    [Fact]
-    public void The_title_names_the_set_and_level()
+    [Theory]
+    [InlineData(LevelNames.ClassicMedium, 12, Languages.English, "Box Puzzle 2-12")]
+    [InlineData(LevelNames.EscapeEasy, 3, Languages.English, "Escape Puzzle 1-3")]
+    [InlineData(LevelNames.EscapeHard, 30, Languages.English, "Escape Puzzle 3-30")]
+    [InlineData(LevelNames.EscapeMedium, 5, Languages.German, "Fluchträtsel 2-5")]
+    public void The_title_names_the_game_the_set_and_the_level_in_the_players_language(string set, int number, Languages language, string title)
     {
-        FlowWorld.Start(LevelNames.ClassicMedium, 12);
-        Assert.Equal("Box Puzzle 2-12", FlowWorld.Manager.levelNameText!.text);
+        var prefs = new MemoryPrefs();
+        PersistentKeys.DeviceLanguage.Write(prefs, (int)language);
+        FlowWorld.Start(set, number, prefs);
+        Assert.Equal(title, FlowWorld.Manager.levelNameText!.text);
     }
 
     [Fact]

@@ -90,6 +90,26 @@ public class TranslateTests
         Assert.Single(db.GetDB()[0].wordTranslation);
     }
 
+    [Fact]
+    public async Task A_word_queued_with_capitals_is_found_by_the_lookup_in_every_language_english_too()
+    {
+        var (db, translate, _, service) = Builder();
+        db.Add(new LanguageData { word = "Play Again", translatedTo = LanguageData.AllLanguages });
+
+        await Build(db, translate);
+
+        Assert.Equal(16, service.Requests.Count);
+        Assert.Contains(service.Requests, u => u.Query.Contains("tl=en&", StringComparison.Ordinal));
+        Assert.Equal("play again", Assert.Single(db.GetDB()).word);
+        Assert.Equal("en:Play Again", db.FindMeaning(LanguageDatabase.KeyOf("Play Again"), Languages.English));
+        Assert.Equal("de:Play Again", db.FindMeaning(LanguageDatabase.KeyOf("Play Again"), Languages.German));
+
+        // Queued again in other capitals, the word replaces its row instead of adding a second one.
+        db.Add(new LanguageData { word = "PLAY AGAIN", translatedTo = 1L << (int)LanguageCodes.fr });
+        await Build(db, translate);
+        Assert.Equal("fr:PLAY AGAIN", Assert.Single(db.GetDB()).wordTranslation.Single().meaning);
+    }
+
     [Theory]
     [InlineData(1, 2, "50%", 0.5f)]
     [InlineData(1, 3, "33.333336%", 0.33333334f)]

@@ -41,16 +41,26 @@ public sealed class MenuMissionTests
         ReturnFromALevel(world, 5);
         menu = world.Menu;
 
-        // Stored at once, while the box still names the mission until the coins have been shown arriving.
+        // Stored at once, while the box still names the mission and the balance labels hold the old balance until
+        // the coins have been shown arriving.
         Assert.Equal(150, world.Menu.Coins);
-        Assert.Equal(MainMenuController.CoinText(150), menu.skinsCoinsText!.text);
+        Assert.Equal(MainMenuController.CoinText(0), menu.skinsCoinsText!.text);
         Assert.Equal(English(ShownTexts.MissionDescriptions[0]), menu.missionDescriptionText!.text);
         var panel = menu.topCoinPanel!;
         var counter = panel.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
         Assert.True(world.Host.StepUntil(() => panel.activeSelf, 120));
         Assert.Equal(MainMenuController.CoinText(0), counter.text);
-        Assert.True(world.Host.StepUntil(() => !menu.IsCountingReward, 600));
+        // At every frame of the count-up, every badge shows what the top counter shows.
+        var badges = new[] { menu.gamesCoinsText!, menu.skinsCoinsText, menu.moneyCoinsText! };
+        var apart = new List<string>();
+        Assert.True(world.Host.StepUntil(() =>
+        {
+            apart.AddRange(badges.Where(b => b.text != counter.text).Select(b => $"{b.text} vs {counter.text}"));
+            return !menu.IsCountingReward;
+        }, 600));
+        Assert.Empty(apart);
         Assert.Equal(MainMenuController.CoinText(150), counter.text);
+        Assert.All(badges, b => Assert.Equal(MainMenuController.CoinText(150), b.text));
         Assert.Equal(8, world.Host.Audio.Played.Count(n => n == "coinBing"));
         Assert.Equal(English(ShownTexts.Completed), menu.missionDescriptionText.text);
         Assert.Equal(ShownTexts.Completed, menu.textOnLanguageChangeEnglish[MainMenuController.MissionDescriptionSlot]);

@@ -81,4 +81,22 @@ public sealed class MenuSettingsTests
             Assert.Equal(clicks ? before + 1 : before, world.Clicks);
         }
     }
+
+    [Fact]
+    public void Where_no_program_opens_store_links_each_link_button_says_so_briefly_instead()
+    {
+        var world = MenuWorld.Boot();
+        var menu = world.Menu;
+        var note = menu.comingSoonNote!;
+        world.Host.Services.Urls.UnhandledSchemes.Add("market");
+        foreach (var press in new Action[] { menu.RateTheGame, menu.OpenOtherGameA, menu.OpenOtherGameB, menu.OpenOtherGameC })
+        {
+            press();
+            Assert.True(note.IsShowing);
+            Assert.Equal(LanguageManager.instance!.GetMeaning(ShownTexts.NotAvailableHere, Languages.English), note.label!.text);
+            Assert.True(world.Host.StepUntil(() => !note.IsShowing, 300));
+        }
+
+        Assert.Empty(world.Host.Services.Urls.Opened);
+    }
 }

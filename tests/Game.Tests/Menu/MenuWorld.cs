@@ -21,13 +21,13 @@ internal sealed class MenuWorld
 
     public IPrefs Prefs => Host.Services.Prefs;
 
-    public static MenuWorld Boot(IPrefs? prefs = null, Action<BuildRegistry>? scenes = null, Func<DateTime>? now = null)
+    public static MenuWorld Boot(IPrefs? prefs = null, Action<BuildRegistry>? scenes = null, Func<DateTime>? now = null, int width = 1080, int height = 1920)
     {
         var registry = new BuildRegistry();
         registry.Register(0, MenuScene.Name, MenuScene.Build);
         registry.Register(1, LevelNames.WithNumber(LevelNames.ClassicEasy, 1), () => new GameObject("level"));
         scenes?.Invoke(registry);
-        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs ?? new MemoryPrefs(), Now = now });
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs ?? new MemoryPrefs(), Now = now, ScreenWidth = width, ScreenHeight = height });
         host.Boot();
         host.Step();
         return new MenuWorld(host);

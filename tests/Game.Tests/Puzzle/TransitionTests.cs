@@ -205,8 +205,8 @@ public sealed class TransitionTests
             manager.backgroundMaterial!.GetTexture("_SecondaryTex"));
         Assert.Equal(next, SkinHolder.singleton.levelName);
         Assert.Equal(1, SkinHolder.singleton.levelNumber);
-        // Going on without a skip leaves the interface to the coin panel.
-        Assert.Equal(1f, manager.gameUIPanel!.GetComponent<CanvasGroup>()!.alpha);
+        // Going on fades the interface out with the scene, as every other way out does.
+        Assert.True(manager.gameUIPanel!.GetComponent<CanvasGroup>()!.alpha <= 0f);
     }
 
     private static Tollo.Game.Puzzle.GameManager? GameManager() => Tollo.Game.Puzzle.GameManager.singleton;

@@ -29,22 +29,27 @@ public sealed class PuzzleSceneBuilderTests
         Assert.Equal(index, scene.index);
     }
 
-    [Fact]
-    public void A_level_started_on_its_own_gets_a_carrier_for_its_own_set_and_number_and_sound_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_started_on_its_own_gets_a_carrier_for_its_own_set_and_number_and_the_stored_sound_setting(bool soundOn)
     {
         // As with a start straight into the level: nothing of a menu has run before.
         var registry = new BuildRegistry();
         GameScenes.RegisterAll(registry);
         registry.Register(0, "nothing", () => new GameObject("empty"));
-        var host = new HeadlessHost(new HeadlessOptions { Registry = registry });
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Sound.Write(prefs, soundOn);
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs });
         host.Boot();
         host.LoadScene("ClassicEasy3");
         Assert.Equal("ClassicEasy", SkinHolder.singleton!.levelName);
         Assert.Equal(3, SkinHolder.singleton.levelNumber);
         Assert.NotNull(SkinHolder.singleton.material);
-        Assert.True(AudioManager.singleton!.isSoundOn);
+        Assert.Equal(soundOn, AudioManager.singleton!.isSoundOn);
         host.Step();
         Assert.Equal("Box Puzzle 1-3", GameManager.singleton!.levelNameText!.text);
+        Assert.True(host.StepUntil(() => host.Audio.Played.Count > 0, 200) == soundOn, "the drop-in's sound did not follow the setting");
     }
 
     [Fact]

@@ -46,8 +46,8 @@ public sealed class CoinsPanelController : Behaviour
                 int next = carrier?.levelNumber ?? 0;
                 return next == 0 ? null : next;
             default:
-                bool afterLastLevel = carrier is { levelName: LevelNames.ClassicHard, levelNumber: LevelNames.LevelsPerClassicSet + 1 };
-                return afterLastLevel ? 0 : active + 1;
+                // The carrier already names the level after the one solved; past the last set that is the menu.
+                return carrier?.levelName is { } name ? LevelRoute.IndexOf(name, carrier.levelNumber) : active + 1;
         }
     }
 }

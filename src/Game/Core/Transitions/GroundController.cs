@@ -10,13 +10,17 @@ namespace Tollo.Game.Core.Transitions;
 /// A floor tile (or any piece of the level's ground) that rises into place when its scene opens and sinks away when it
 /// closes. It waits out of sight at <see cref="endPos"/>.
 /// </summary>
-public sealed class GroundController : Behaviour
+public sealed class GroundController : Behaviour, IGroundPiece
 {
     /// <summary>Rest position, as the scene placed the tile, rounded.</summary>
     public Vector3 groundPos;
 
     /// <summary>Hidden position below the scene; other games may overwrite it.</summary>
     public Vector3 endPos;
+
+    Vector3 IGroundPiece.RestPosition => groundPos;
+
+    Vector3 IGroundPiece.HiddenPosition => endPos;
 
     protected override void Awake()
     {

@@ -18,7 +18,8 @@ public static class SceneTransition
     public const string WaveSound = "groundFadeAway";
 
     /// <summary>Starts each tile's rise in list order, then waits until the first tile is nearly in place.</summary>
-    public static IEnumerator DropTiles(IReadOnlyList<GroundController> tiles, TransitionProfile profile)
+    public static IEnumerator DropTiles<T>(IReadOnlyList<T> tiles, TransitionProfile profile)
+        where T : Behaviour, IGroundPiece
     {
         if (tiles.Count == 0)
             yield break;
@@ -32,7 +33,7 @@ public static class SceneTransition
         var first = tiles[0];
         // Later tiles may still be rising while the cube falls; only the first one is waited for.
         yield return new WaitUntil(() => !first.IsAlive() ||
-            RoundFloat(first.transform.position.Y + profile.FirstTileMargin) >= RoundFloat(first.groundPos.Y));
+            RoundFloat(first.transform.position.Y + profile.FirstTileMargin) >= RoundFloat(first.RestPosition.Y));
     }
 
     /// <summary>Lowers the lead (the cube) and its companions with one shared frame counter until the lead has landed.</summary>
@@ -70,7 +71,8 @@ public static class SceneTransition
     }
 
     /// <summary>Starts each tile's fall in list order (the wait comes first), then waits until the last tile is down.</summary>
-    public static IEnumerator SinkTiles(IReadOnlyList<GroundController> tiles)
+    public static IEnumerator SinkTiles<T>(IReadOnlyList<T> tiles)
+        where T : Behaviour, IGroundPiece
     {
         if (tiles.Count == 0)
             yield break;
@@ -83,7 +85,7 @@ public static class SceneTransition
         }
         var last = tiles[^1];
         yield return new WaitUntil(() => !last.IsAlive() ||
-            RoundFloat(last.transform.position.Y) <= RoundFloat(last.endPos.Y + 2));
+            RoundFloat(last.transform.position.Y) <= RoundFloat(last.HiddenPosition.Y + 2));
     }
 
     /// <summary>Blends the background towards <paramref name="texture"/> the way every scene does, keeping it as the main picture if the game wants that.</summary>

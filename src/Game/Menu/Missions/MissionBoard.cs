@@ -90,13 +90,14 @@ public sealed class MissionBoard
             row.IsCompleted = PersistentKeys.IsMissionCompleted.Read(prefs) != 0;
             if (row.Current >= row.max && !row.IsCompleted)
             {
-                // The flag goes first: if the app dies in between, a reward is missed rather than paid twice.
-                row.IsCompleted = true;
-                if (row.coinAmount > 0)
+                // The paid flag and the coins are one step: never a reward missed, never one paid twice.
+                Services.Prefs.WriteTogether(() =>
                 {
-                    credit(row.coinAmount);
-                    paid = row.coinAmount;
-                }
+                    row.IsCompleted = true;
+                    if (row.coinAmount > 0)
+                        credit(row.coinAmount);
+                });
+                paid = Math.Max(0, row.coinAmount);
             }
         }
 

@@ -19,7 +19,8 @@ public static class MissionRewardCounter
     /// "completed"), then hides the panel. The reward is already in the balance; this only shows it arriving, so
     /// leaving the menu midway loses nothing.
     /// </summary>
-    public static IEnumerator CountUp(GameObject? topCoinPanel, int balanceBefore, int coinAmount, Action? counted = null)
+    /// <param name="shown">Told every value the counter shows, so that other balance labels keep step with it.</param>
+    public static IEnumerator CountUp(GameObject? topCoinPanel, int balanceBefore, int coinAmount, Action? counted = null, Action<int>? shown = null)
     {
         if (topCoinPanel is null || coinAmount <= 0)
             yield break;
@@ -28,12 +29,14 @@ public static class MissionRewardCounter
         var label = topCoinPanel.transform.childCount > 0 ? topCoinPanel.transform.GetChild(0).GetComponent<TextLabel>() : null;
         int counter = balanceBefore;
         Show(label, counter);
+        shown?.Invoke(counter);
         yield return new WaitForSeconds(1f);
         for (int y = 0; y < coinAmount; y += 5)
         {
             // The last step stops at the real balance when the reward is not a multiple of five.
             counter = Math.Min(counter + 5, balanceBefore + coinAmount);
             Show(label, counter);
+            shown?.Invoke(counter);
             if (y % 20 == 0 && AudioManager.singleton.IsLive())
                 AudioManager.singleton!.PlaySound("coinBing");
             yield return new WaitForSeconds(0.025f);

@@ -81,14 +81,18 @@ public sealed class SkinShop
             return false;
         Wear(card);
         PlaySound("buySkin");
-        buyer.Coins -= costs;
-        OwnershipKey(card.skinName).Write(Services.Prefs, 1);
-        buyer.SelectedSkin = card.skinName;
+        // The price, the skin, the selection and what the purchase unlocks are one event: stored together or not at all.
+        Services.Prefs.WriteTogether(() =>
+        {
+            buyer.Coins -= costs;
+            OwnershipKey(card.skinName).Write(Services.Prefs, 1);
+            buyer.SelectedSkin = card.skinName;
+            skinBoughtNumber++;
+            CheckRichCube();
+        });
         card.lockAnimation?.Play();
         if (card.lockAnimation?.clip is null)
             card.lockImage?.SetActive(false);
-        skinBoughtNumber++;
-        CheckRichCube();
         return true;
     }
 

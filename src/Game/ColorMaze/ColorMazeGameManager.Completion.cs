@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Core.Coins;
+using Tollo.Game.Puzzle;
+
+namespace Tollo.Game.ColorMaze;
+
+/// <summary>The level's end: the solved test, the coin panel with its praise and reward, and the way on.</summary>
+public sealed partial class ColorMazeGameManager : ICoinRewardGame
+{
+    /// <summary>Coins a solved maze pays.</summary>
+    public const int Reward = 12;
+
+    /// <summary>The coin balance label: the coin icon, a space, the balance.</summary>
+    public TextLabel? coinText;
+
+    /// <summary>The praise label of the coin panel.</summary>
+    public TextLabel? levelCompleteText;
+
+    /// <summary>The reward line of the coin panel; its first child carries the reward label.</summary>
+    public GameObject? coinsLevelComplete;
+
+    /// <summary>Control points of the coin flight routes.</summary>
+    public RectTransform[]? route1, route2, route3;
+
+    /// <summary>The coin panel; flying coins are parented to it.</summary>
+    public GameObject? coinsUIPanel;
+
+    /// <summary>The flying coin template.</summary>
+    public GameObject? movingCoin;
+
+    /// <summary>The counter of the coin panel, the bare number.</summary>
+    public TextLabel? coinCounterText;
+
+    /// <summary>Plays the coin panel's clips; while it plays one, buttons are ignored.</summary>
+    public Animation? gameUIAnimation;
+
+    private int collectedCoins;
+    private int coinCounter;
+    private int coins;
+    private bool continuePressed;
+
+    /// <summary>True from the moment the last tile was painted.</summary>
+    public bool isLevelSolved { get; private set; }
+
+    /// <summary>The frame in which the level reported itself solved, or -1.</summary>
+    public int SolvedFrame { get; private set; } = -1;
+
+    /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
+    public int Coins
+    {
+        get => PersistentKeys.Coins.Read(Services.Prefs);
+        set
+        {
+            coins = value;
+            PersistentKeys.Coins.Write(Services.Prefs, value);
+            if (coinText is not null)
+                coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The value the coin panel's counter shows.</summary>
+    public int CoinCounter
+    {
+        get => coinCounter;
+        set
+        {
+            coinCounter = value;
+            if (coinCounterText is not null)
+                coinCounterText.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The coin reward of this level as the panel showed it (0 or 12).</summary>
+    public int CollectedCoins => collectedCoins;
+
+    CoinGame ICoinRewardGame.Game => CoinGame.ColorMaze;
+
+    RectTransform[]? ICoinRewardGame.Route1 => route1;
+
+    RectTransform[]? ICoinRewardGame.Route2 => route2;
+
+    RectTransform[]? ICoinRewardGame.Route3 => route3;
+
+    GameObject? ICoinRewardGame.CoinPanel => coinsUIPanel;
+
+    IEnumerator ICoinRewardGame.FadeOutTowards(int buildIndex) => FadeObjectsOut(buildIndex);
+
+    void ICoinRewardGame.CoinArrived() => CoinCounter += 1;
+
+    /// <summary>Called by a tile each time it becomes painted: the level is solved when every tile is.</summary>
+    public void CheckLevelComplete()
+    {
+        foreach (var tile in allGroundPieces)
+            if (!tile.isColored)
+                return;
+        // A skip or a restart already under way has the level; a tile painted on the way out changes nothing.
+        if (isLevelSolved || isFadingOut)
+            return;
+        isLevelSolved = true;
+        SolvedFrame = Time.frameCount;
+        isFadingOut = true;
+        SoundEffects.Play("levelComplete");
+        int next = LoadNextLevel();
+        if (SkinHolder.singleton.IsLive())
+            SkinHolder.singleton!.levelNumber = next;
+        if (confetti.IsAlive())
+            confetti!.Play();
+        StartCoroutine(OpenCoinPanel());
+    }
+
+    private IEnumerator OpenCoinPanel()
+    {
+        yield return new WaitForSeconds(1f);
+        collectedCoins = 0;
+        CoinCounter = Coins;
+        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
+        {
+            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
+            levelCompleteText.text = Translated(praise, levelCompleteText);
+        }
+        if (GameChosen())
+        {
+            if (coinsLevelComplete is not null && coinsLevelComplete.transform.childCount > 0
+                && coinsLevelComplete.transform.GetChild(0).gameObject.GetComponent<TextLabel>() is { } rewardLabel)
+                rewardLabel.text = "+" + Reward.ToString(CultureInfo.InvariantCulture);
+            collectedCoins = Reward;
+            // Credited at once: the flying coins only count the panel's counter up to it.
+            Coins += collectedCoins;
+        }
+        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
+            StartCoroutine(InstantiateCoins());
+    }
+
+    /// <summary>Started by the coin panel once it has opened: the reward's coins fly into the counter.</summary>
+    public IEnumerator InstantiateCoins() => CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
+
+    /// <summary>The coin panel's continue button: on to the level drawn when this one was solved.</summary>
+    public void ContinueWithNextLevel()
+    {
+        // Once pressed, the panel is on its way out; the level drawn when it was solved is not drawn again.
+        if (ClipPlaying() || continuePressed || !isLevelSolved)
+            return;
+        continuePressed = true;
+        SoundEffects.Play("buttonClick");
+        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
+        {
+            if (CoinsPanelController.FadeOutIndex(CoinGame.ColorMaze) is { } index)
+                StartCoroutine(FadeObjectsOut(index));
+        }
+    }
+
+    private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+
+    private static bool GameChosen() => SkinHolder.singleton.IsLive() && SkinHolder.singleton!.levelName is not null;
+}

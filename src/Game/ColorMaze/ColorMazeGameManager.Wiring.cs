@@ -1,0 +1,83 @@
+using System.Globalization;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Core;
+using Tollo.Game.Localization;
+
+namespace Tollo.Game.ColorMaze;
+
+/// <summary>The title, the translated labels, and the interface's buttons found by name, so a scene needs no wiring of its own.</summary>
+public sealed partial class ColorMazeGameManager
+{
+    private const string TitleSource = ShownTexts.ColorMaze;
+
+    private bool interfaceWired;
+
+    /// <summary>Names of the interface's buttons and the handlers they call.</summary>
+    private (string name, Action handler)[] ButtonHandlers() =>
+    [
+        ("MenuButton", GoToMenuButton),
+        ("RestartButton", ReloadScene),
+        ("SkipButton", OpenOrCloseSkipLevelMenu),
+        ("SkipWithCoinsButton", SkipLevelWithCoins),
+        ("SkipWithVideoButton", SkipLevelWithVideo),
+        ("ContinueButton", ContinueWithNextLevel),
+    ];
+
+    /// <summary>"color maze 12" in the player's language, once a game has been chosen.</summary>
+    private void SetLevelTitle()
+    {
+        if (!GameChosen() || levelNameText is null)
+            return;
+        int number = ColorMazeProgress.LevelNumber(Services.Prefs);
+        levelNameText.text = Translated(TitleSource, levelNameText) + " " + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Translates the labels the scene lists, once the level starts.</summary>
+    private void ChangeTextLanguage()
+    {
+        // A scene that lists no labels has its fixed interface texts (those of the table's list) translated.
+        var labels = textOnLanguageChange.Length > 0
+            ? textOnLanguageChange
+            : FindObjectsOfType<TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text)).ToArray();
+        foreach (var label in labels)
+            if (label is not null)
+                label.text = Translated(label.text, label);
+    }
+
+    private static string Translated(string source, TextLabel? label = null)
+    {
+        var languages = LanguageManager.instance;
+        // Started on its own (no menu before it), a scene has no lookup service: the English source stands.
+        return languages is null ? source : languages.GetMeaning(source, languages.CurrentLanguage, label);
+    }
+
+    private void WireInterface()
+    {
+        if (interfaceWired)
+            return;
+        interfaceWired = true;
+        var roots = new[] { gameUIPanel?.transform.root, coinsUIPanel?.transform.root }
+            .Where(r => r is not null).Distinct().ToArray();
+        foreach (var (name, handler) in ButtonHandlers())
+        {
+            foreach (var root in roots)
+            {
+                if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
+                    continue;
+                button.AddListener(handler);
+                break;
+            }
+        }
+    }
+
+    private static Transform? FindByName(Transform at, string name)
+    {
+        if (at.gameObject.name == name)
+            return at;
+        for (int i = 0; i < at.childCount; i++)
+            if (FindByName(at.GetChild(i), name) is { } found)
+                return found;
+        return null;
+    }
+}

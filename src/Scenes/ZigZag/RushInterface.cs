@@ -1,0 +1,182 @@
+using System.Numerics;
+using Tollo.Engine;
+using Tollo.Engine.UI;
+using Tollo.Game.Core.Coins;
+using Tollo.Game.Localization;
+using Tollo.Game.ZigZag;
+using Tollo.Scenes.Continue;
+using Tollo.Scenes.Kit;
+
+namespace Tollo.Scenes.ZigZag;
+
+/// <summary>
+/// The runner's interface on one canvas, whose animation plays every panel clip: the in-game panel (score, balance,
+/// coins of the run, the tap hints), the continue offer, and the coin panel with its praise, score and best, the
+/// run's coins flying into the balance, and the play-again and menu buttons. Nothing on the in-game panel takes the
+/// pointer, so a click anywhere but a button is a tap.
+/// </summary>
+public static class RushInterface
+{
+    public const float OpenSeconds = 0.35f;
+    public const float CloseSeconds = 0.3f;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>Builds the canvas and gives the manager its labels, panels, routes and clips.</summary>
+    public static void Build(RushGameManager manager)
+    {
+        var canvas = UiFactory.Canvas("RushCanvas");
+        var animation = canvas.AddComponent<Animation>();
+        canvas.AddComponent<CoinsPanelController>();
+        var translated = new List<TextLabel>();
+
+        var panel = new GameObject("GameUI");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+
+        var score = UiFactory.Label("ScoreText", panel, Top, new Vector2(0, -250), new Vector2(600, 220), "0", 190, Palette.Ink);
+        score.bold = true;
+        score.shadow = 4;
+        var badge = UiFactory.Panel("CoinBadge", panel, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(290, 100), Color.white with { a = 0.92f }, radius: 50);
+        badge.raycastTarget = false;
+        var balance = UiFactory.Label("CoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(260, 84), "<sprite=0> 0", 50, Palette.Ink);
+        balance.bold = true;
+        var runCoins = UiFactory.Label("CoinCounterText", panel, new Vector2(1f, 1f), new Vector2(-180, -200), new Vector2(260, 70), "+0", 48, Palette.SoftInk);
+        runCoins.bold = true;
+
+        var tapToStart = Hint(panel, "TapToStartText", ShownTexts.TapToStart);
+        var tapToContinue = Hint(panel, "TapToContinueText", ShownTexts.TapToContinue);
+        tapToContinue.gameObject.SetActive(false);
+        translated.Add(tapToStart);
+        translated.Add(tapToContinue);
+
+        var offer = ContinuePanelBuilder.Build(canvas, animation);
+        translated.AddRange(offer.Translated);
+
+        BuildCoinPanel(canvas, animation, manager, translated);
+
+        manager.gameUIPanel = panel;
+        manager.gameUIAnimation = animation;
+        manager.scoreText = score;
+        manager.coinText = balance;
+        manager.coinCounterText = runCoins;
+        manager.tapToStartText = tapToStart.gameObject;
+        manager.tapToContinueText = tapToContinue.gameObject;
+        manager.continuePanel = offer.Panel;
+        manager.continueCoinText = offer.BalanceText;
+        manager.numberOfContinueVideosWatched = offer.VideosText;
+        manager.textOnLanguageChange = translated.ToArray();
+    }
+
+    private static TextLabel Hint(GameObject panel, string name, string english)
+    {
+        var label = UiFactory.Label(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 130), english, 86, Palette.Ink);
+        label.bold = true;
+        label.shadow = 3;
+        return label;
+    }
+
+    private static void BuildCoinPanel(GameObject canvas, Animation animation, RushGameManager manager, List<TextLabel> translated)
+    {
+        var panel = new GameObject("CoinsPanel");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<CanvasGroup>().alpha = 0f;
+        panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
+
+        // Over the balance badge of the game interface, so the balance stays in one place and clear of the score.
+        var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(1f, 1f), new Vector2(-200, -120), new Vector2(340, 120), Palette.Butter, radius: 60);
+        counterBox.shadow = 10;
+        var counterCoin = UiFactory.Panel("BalanceCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(66, 0), new Vector2(84, 84), Palette.Coin);
+        counterCoin.ellipse = true;
+        var balance = UiFactory.Label("CoinsLevelComplete", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 100), "0", 64, Palette.Ink);
+        balance.bold = true;
+        var counterEnd = counterCoin.GetComponent<RectTransform>()!;
+
+        var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -40), new Vector2(860, 1060), Palette.Sky, radius: 64);
+        card.shadow = 16;
+        var c = card.gameObject;
+        var praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 390), new Vector2(800, 150), "GREAT!", 104, Palette.Ink);
+        praise.bold = true;
+
+        var scoreTitle = UiFactory.Label("ScoreTitle", c, Middle, new Vector2(-200, 250), new Vector2(360, 80), ShownTexts.Score, 54, Palette.SoftInk);
+        var bestTitle = UiFactory.Label("BestTitle", c, Middle, new Vector2(200, 250), new Vector2(360, 80), ShownTexts.Best, 54, Palette.SoftInk);
+        translated.Add(scoreTitle);
+        translated.Add(bestTitle);
+        var scoreValue = UiFactory.Label("ScoreTextCoinPanel", c, Middle, new Vector2(-200, 150), new Vector2(360, 130), "0", 112, Palette.Ink);
+        scoreValue.bold = true;
+        var bestValue = UiFactory.Label("HighscoreTextCoinPanel", c, Middle, new Vector2(200, 150), new Vector2(360, 130), "0", 112, Palette.Ink);
+        bestValue.bold = true;
+
+        var rewardLine = UiFactory.Element("RewardLine", c, Middle, new Vector2(0, -10), new Vector2(440, 120));
+        var rewardCoin = UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-100, 0), new Vector2(90, 90), Palette.Coin);
+        rewardCoin.ellipse = true;
+        rewardCoin.outline = 5;
+        rewardCoin.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
+        var reward = UiFactory.Label("CoinRewardText", rewardLine, Middle, new Vector2(50, 0), new Vector2(240, 120), "+0", 88, Palette.Ink);
+        reward.bold = true;
+        var rewardStart = rewardLine.GetComponent<RectTransform>()!;
+
+        var again = UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -220), new Vector2(620, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);
+        var menu = UiFactory.Button("MenuButton", c, Middle, new Vector2(0, -395), new Vector2(420, 116), ShownTexts.Menu, face: Palette.Lilac);
+        translated.Add(again.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!);
+        translated.Add(menu.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!);
+
+        manager.coinsPanel = panel;
+        manager.levelCompleteText = praise;
+        manager.coinsLevelComplete = balance;
+        manager.scoreTextCoinPanel = scoreValue;
+        manager.highscoreTextCoinPanel = bestValue;
+        manager.coinRewardText = reward;
+        manager.movingCoin = CoinTemplate();
+        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 760));
+        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(480, 120), new Vector2(520, 520));
+        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(40, 520), new Vector2(300, 420));
+
+        animation.AddClip(new AnimationClip(RushGameManager.OpenCoinsClip, OpenSeconds)
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))
+            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
+            .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins)));
+        animation.AddClip(CloseClip(RushGameManager.CloseCoinsClip, nameof(CoinsPanelController.FadeOut)));
+        animation.AddClip(CloseClip(RushGameManager.CloseCoinsToMenuClip, nameof(CoinsPanelController.RushFadeToMenu)));
+        animation.clip = null;
+        panel.SetActive(false);
+    }
+
+    private static AnimationClip CloseClip(string name, string handOver) =>
+        new AnimationClip(name, CloseSeconds)
+            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
+            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
+            .AddEvent(CloseSeconds, handOver);
+
+    private static GameObject CoinTemplate()
+    {
+        var coin = GameObject.CreateTemplate("MovingCoin");
+        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
+        var image = coin.AddComponent<Image>();
+        image.color = Palette.Coin;
+        image.ellipse = true;
+        image.outline = 5;
+        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
+        image.raycastTarget = false;
+        coin.AddComponent<MovingCoin>();
+        return coin;
+    }
+
+    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2) =>
+        [Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to)];
+
+    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(on.transform, false);
+        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
+    }
+}
