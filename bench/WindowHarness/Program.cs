@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Tollo.Desktop.App;
 using Tollo.Desktop.Cli;
+using Tollo.Desktop.Render;
 using Tollo.Desktop.Store;
 using Tollo.Engine;
 
@@ -27,7 +28,9 @@ internal static class Program
             case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
                 return RunAllocationCase(c);
             case "first-bare":
-                return RunBareWindow();
+                return RunBareWindow(1);
+            case "bare-window":
+                return RunBareWindow(args.Length > 1 ? int.Parse(args[1], Inv) : 600);
             case "start":
                 return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
             case "memory":
@@ -41,11 +44,11 @@ internal static class Program
                 return RunAll(quick: mode == "quick", args.Skip(1).ToArray());
             case "smoke":
                 // Every measurement once, a few frames each: proves the harness runs, measures nothing.
-                return RunAll(quick: true, ["frames=40", .. args.Skip(1)]);
+                return RunAll(quick: true, ["frames=40", "memory=300", .. args.Skip(1)]);
             default:
-                Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH]\n" +
+                Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick|smoke] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH] [memory=FRAMES]\n" +
                     "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
-                    "       | memory-heap [FRAMES] | reminder-latency [N] | first-bare");
+                    "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N]");
                 return 2;
         }
     }
@@ -68,8 +71,11 @@ internal static class Program
         string? msaa = null;
         string? game = null;
         string? frames = null;
+        int? memoryFrames = null;
         foreach (var a in rest)
         {
+            if (a.StartsWith("memory=", StringComparison.Ordinal))
+                memoryFrames = int.Parse(a[7..], Inv);
             if (a.StartsWith("msaa=", StringComparison.Ordinal))
                 msaa = a;
             else if (a.StartsWith("game=", StringComparison.Ordinal))
@@ -86,8 +92,7 @@ internal static class Program
         foreach (var size in sizes)
             foreach (var name in cases)
             {
-                var medians = new List<double>();
-                var p99s = new List<double>();
+                var v = new List<double[]>();
                 for (int r = 0; r < runs; r++)
                 {
                     var args = new List<string> { "frame", name, size.Replace("full", "", StringComparison.Ordinal) };
@@ -99,16 +104,38 @@ internal static class Program
                         args.Add(frames);
                     foreach (var line in RunSelf(args))
                         if (line.StartsWith("frame ", StringComparison.Ordinal))
-                        {
-                            var v = line.Split(' ');
-                            medians.Add(double.Parse(v[1], Inv));
-                            p99s.Add(double.Parse(v[2], Inv));
-                        }
+                            v.Add(line.Split(' ').Skip(1).Select(x => double.Parse(x, Inv)).ToArray());
                 }
-                Console.WriteLine($"{name,-8} {size,-14} median {Spread(medians)}  p99 {Spread(p99s)}");
+                List<double> Column(int i) => v.Select(x => x[i]).ToList();
+                string what = $"{name} {size}";
+                int identical = v.Count(x => x[7] == 0);
+                Figure($"{what} frame median", Column(0), "ms", "budget", [FrameBudgetMs]);
+                Figure($"{what} frame p99", Column(1), "ms", "budget", [FrameBudgetMs]);
+                Figure($"{what} recorded frames median", Column(3), "ms", "raw replay", Column(5));
+                Figure($"{what} recorded frames p99", Column(4), "ms", "raw replay", Column(6));
+                Console.WriteLine(string.Create(Inv,
+                    $"{what} raw replay: {Median(Column(8)):F0} raylib calls a frame, last frame pixel-identical in {identical} of {v.Count} runs"));
+                Figure($"{what} garbage per frame", Column(2), "KB", "goal", [1.0]);
             }
         RunStart(quick ? 1 : Math.Max(3, runs), game);
+        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
         return 0;
+    }
+
+    /// <summary>What a frame may take at 60 frames a second.</summary>
+    private const double FrameBudgetMs = 1000.0 / 60;
+
+    /// <summary>
+    /// One figure of several runs beside its anchor: "min / median / max" of both and of their ratio, run by run when
+    /// the anchor was measured in the same runs, or against a fixed goal.
+    /// </summary>
+    private static void Figure(string what, List<double> values, string unit, string anchorName, List<double> anchor)
+    {
+        var ratios = anchor.Count == values.Count
+            ? values.Zip(anchor, (x, y) => y > 0 ? x / y : double.NaN).ToList()
+            : values.Select(x => anchor[0] > 0 ? x / anchor[0] : double.NaN).ToList();
+        Console.WriteLine(string.Create(Inv,
+            $"{what,-40} {Spread(values, unit)}   {anchorName} {Spread(anchor, unit)}   ratio {Spread(ratios, "")}"));
     }
 
     /// <summary>
@@ -139,7 +166,8 @@ internal static class Program
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
-        Console.WriteLine($"start    {Path.GetFileName(game),-14} game {Spread(gameTimes)}  bare window {Spread(bareTimes)}  ratio of medians {Ratio(Median(gameTimes), Median(bareTimes))}");
+        Figure($"start to first menu frame ({Path.GetFileName(game)})", gameTimes, "ms", "bare window", bareTimes);
+        Console.WriteLine(string.Create(Inv, $"start: ratio of the medians {Median(gameTimes) / Math.Max(1e-9, Median(bareTimes)):F2}, goal 1.50"));
         return 0;
     }
 
@@ -164,17 +192,42 @@ internal static class Program
     private static string DotnetHost() =>
         Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
 
-    /// <summary>Peak resident memory of a session of the real program in the menu, sampled every second, and its
-    /// resident size at each minute, to show it flat.</summary>
+    /// <summary>
+    /// Peak resident memory of a session of the real program: seeded random play from the menu (taps, swipes and keys
+    /// that open panels, start levels and leave them), its resident size at each minute to show it flat, beside the peak
+    /// of a bare raylib window drawing empty frames.
+    /// </summary>
     private static int RunMemory(int frames, string? game)
     {
         game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
-        bool dll = game.EndsWith(".dll", StringComparison.Ordinal);
-        var psi = new ProcessStartInfo(dll ? DotnetHost() : game) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var script = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}.script");
+        File.WriteAllText(script, MemorySession.RandomScript(frames, seed: 42));
+        try
+        {
+            var (peak, minutes) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
+            var (barePeak, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
+            Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "goal", [200]);
+            Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "bare window", [barePeak / 1024.0]);
+            Console.WriteLine($"memory resident each minute {string.Join(" ", minutes.Select(k => (k / 1024.0).ToString("F0", Inv)))} MiB");
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+            File.Delete(script);
+        }
+        return 0;
+    }
+
+    /// <summary>The peak resident size (KiB) of a program run to its end, and its resident size at each whole minute.</summary>
+    private static (long Peak, List<long> Minutes) PeakOf(string program, string[] args)
+    {
+        bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (dll)
-            psi.ArgumentList.Add(game);
-        foreach (var a in new[] { "--frames", frames.ToString(Inv), "--data-dir", data })
+            psi.ArgumentList.Add(program);
+        foreach (var a in args)
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync();
@@ -182,17 +235,14 @@ internal static class Program
         long peak = 0;
         var minutes = new List<long>();
         var clock = Stopwatch.StartNew();
-        while (!p.WaitForExit(1000))
+        while (!p.WaitForExit(500))
         {
             long rss = StatusKb(p.Id, "VmRSS:");
             peak = Math.Max(peak, StatusKb(p.Id, "VmHWM:"));
             if (clock.Elapsed.TotalMinutes >= minutes.Count + 1)
                 minutes.Add(rss);
         }
-        if (Directory.Exists(data))
-            Directory.Delete(data, recursive: true);
-        Console.WriteLine($"memory   {frames} frames: peak {peak / 1024.0:F0} MiB, resident each minute {string.Join(" ", minutes.Select(k => (k / 1024.0).ToString("F0", Inv)))} MiB");
-        return 0;
+        return (peak, minutes);
     }
 
     private static long StatusKb(int pid, string field)
@@ -213,13 +263,16 @@ internal static class Program
 
     private static double Median(List<double> v) => v.Count == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Count / 2);
 
-    /// <summary>"min / median / max" of several runs, in milliseconds.</summary>
-    private static string Spread(List<double> v)
+    /// <summary>"min / median / max" of several runs (one value alone when they are all the same).</summary>
+    private static string Spread(List<double> v, string unit = "ms")
     {
         if (v.Count == 0)
             return "n/a";
         var s = v.OrderBy(x => x).ToArray();
-        return string.Create(Inv, $"{s[0],6:F2} /{s[s.Length / 2],6:F2} /{s[^1],6:F2} ms");
+        string u = unit.Length > 0 ? " " + unit : "";
+        return s[0] == s[^1] && v.Count == 1
+            ? string.Create(Inv, $"{s[0],7:F2}{u}")
+            : string.Create(Inv, $"{s[0],7:F2} /{s[s.Length / 2],7:F2} /{s[^1],7:F2}{u}");
     }
 
     private static IEnumerable<string> RunSelf(IEnumerable<string> args)
@@ -237,8 +290,15 @@ internal static class Program
         return lines;
     }
 
-    /// <summary>One case in this process; <paramref name="msaa"/> "on" or "off" is the player's choice in the settings,
-    /// none leaves it to the window (a first start: multisampling asked for, then dropped on a software renderer).</summary>
+    /// <summary>Frames at the end of a case whose raylib calls are recorded and then replayed raw.</summary>
+    private const int RecordedFrames = 300;
+
+    /// <summary>
+    /// One case in this process; <paramref name="msaa"/> "on" or "off" is the player's choice in the settings, none
+    /// leaves it to the window (a first start: multisampling asked for, then dropped on a software renderer). The last
+    /// steady frames are recorded call by call and, in the same window before anything is freed, replayed twice
+    /// straight to raylib: the raw anchor for exactly the same drawing. The last frame of each is read back and compared.
+    /// </summary>
     private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa)
     {
         BuildRegistry.EnsureGameScenesLoaded();
@@ -248,21 +308,83 @@ internal static class Program
         var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = size, Fullscreen = fullscreen, Scene = c.Scene, ScriptEvents = c.Script() };
         var registry = BuildRegistry.Default;
         int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
+        int recorded = Math.Min(RecordedFrames, c.Frames - c.Skip);
+        int recordFrom = c.Frames - recorded;
+        var recorder = new GlRecorder(1 << 19);
+        Raylib_cs.Image real = default, raw = default;
+        var rawTimes = new List<double>();
         List<double> times;
         List<long> bytes;
-        using (var app = new DesktopApp(options, store, store.Prefs, registry) { Uncapped = true })
+        using (var app = new DesktopApp(options, store, store.Prefs, registry)
+        {
+            Uncapped = true,
+            AfterFrame = f =>
+            {
+                if (f == recordFrom)
+                    Gl.Recorder = recorder;
+                if (f == c.Frames)
+                {
+                    Gl.Recorder = null;
+                    real = Raylib.LoadImageFromScreen();
+                }
+            },
+        })
         {
             app.Run(start);
             times = app.FrameTimes;
             bytes = app.FrameAllocations;
+            var clock = Stopwatch.StartNew();
+            for (int pass = 0; pass < 2; pass++)
+                for (int f = 0; f < recorder.Frames; f++)
+                {
+                    recorder.Replay(f);
+                    rawTimes.Add(clock.Elapsed.TotalSeconds);
+                    clock.Restart();
+                }
+            raw = Raylib.LoadImageFromScreen();
         }
-        var ms = times.Skip(c.Skip).Select(s => s * 1000).OrderBy(x => x).ToArray();
-        double median = ms.Length == 0 ? 0 : ms[ms.Length / 2];
-        double p99 = ms.Length == 0 ? 0 : ms[Math.Min(ms.Length - 1, (int)(ms.Length * 0.99))];
-        var kb = bytes.Skip(c.Skip).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
+        var steady = times.Skip(c.Skip).ToList();
+        var ours = times.Skip(recordFrom).ToList();
+        // The recorded frames are left out of the garbage figure: the recording's own lists grow in them.
+        var kb = bytes.Skip(c.Skip).Take(Math.Max(1, recordFrom - c.Skip)).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
         double kbMedian = kb.Length == 0 ? 0 : kb[kb.Length / 2];
-        Console.WriteLine(string.Create(Inv, $"frame {median:F4} {p99:F4} {kbMedian:F2}"));
+        int differing = DifferingPixels(real, raw);
+        Console.WriteLine(string.Create(Inv,
+            $"frame {Quantile(steady, 0.5):F4} {Quantile(steady, 0.99):F4} {kbMedian:F2} {Quantile(ours, 0.5):F4} {Quantile(ours, 0.99):F4} " +
+            $"{Quantile(rawTimes, 0.5):F4} {Quantile(rawTimes, 0.99):F4} {differing} {recorder.Calls / Math.Max(1, recorder.Frames)}"));
         return 0;
+    }
+
+    private static double Quantile(List<double> seconds, double q)
+    {
+        if (seconds.Count == 0)
+            return 0;
+        var ms = seconds.Select(s => s * 1000).OrderBy(x => x).ToArray();
+        return ms[Math.Min(ms.Length - 1, (int)(ms.Length * q))];
+    }
+
+    /// <summary>Pixels that differ between two read-backs of the screen (-1 when either is missing or their sizes differ).</summary>
+    private static unsafe int DifferingPixels(Raylib_cs.Image a, Raylib_cs.Image b)
+    {
+        try
+        {
+            if (a.Data == null || b.Data == null || a.Width != b.Width || a.Height != b.Height || a.Format != b.Format)
+                return -1;
+            var pa = (uint*)a.Data;
+            var pb = (uint*)b.Data;
+            int n = 0;
+            for (long i = 0, count = (long)a.Width * a.Height; i < count; i++)
+                if (pa[i] != pb[i])
+                    n++;
+            return n;
+        }
+        finally
+        {
+            if (a.Data != null)
+                Raylib.UnloadImage(a);
+            if (b.Data != null)
+                Raylib.UnloadImage(b);
+        }
     }
 
     /// <summary>What the steady frames of a case allocate, by type (allocation samples of about 100 KB each).</summary>
@@ -281,13 +403,19 @@ internal static class Program
         return 0;
     }
 
-    private static int RunBareWindow()
+    /// <summary>A bare raylib window from .NET, the anchor of start-up and memory: empty frames at 60 a second.</summary>
+    private static int RunBareWindow(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
-        Raylib.EndDrawing();
+        Raylib.SetTargetFPS(60);
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+            Raylib.EndDrawing();
+        }
         Raylib.CloseWindow();
         return 0;
     }

@@ -206,11 +206,11 @@ internal sealed class DesktopApp : IDisposable
 
     private void DrawFrame()
     {
-        Raylib.BeginDrawing();
+        Gl.BeginDrawing();
         scene!.Draw(runtime);
         canvas!.Draw(runtime);
         overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
-        Raylib.EndDrawing();
+        Gl.EndDrawing();
         if (screenshotThisFrame)
             screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }

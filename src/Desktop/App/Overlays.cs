@@ -74,7 +74,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     private void Banner(string message, int w, float unit, float y, EngineColor color)
     {
         var r = new Rectangle(40 * unit, y, w - 80 * unit, 130 * unit);
-        Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
+        Gl.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
     }
 
@@ -82,26 +82,26 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     private void StoreBanner(int w, float unit)
     {
         var r = new Rectangle(40 * unit, 40 * unit, w - 80 * unit, 300 * unit);
-        Raylib.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
+        Gl.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
         storeLabel.font = FontOfLanguage();
         text.DrawLabel(storeLabel, new Rectangle(r.X + 30 * unit, r.Y + 20 * unit, r.Width - 60 * unit, r.Height - 40 * unit), unit, 1f);
     }
 
     private void DrawBreak(int w, int h, float unit)
     {
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(60, 50, 110, 245));
+        Gl.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(60, 50, 110, 245));
         var centre = new Vector2(w / 2f, h / 2f);
         float t = (float)Raylib.GetTime();
         // A slow breathing ring makes the wait feel like a pause rather than a freeze.
         float ring = 220 * unit * (1f + 0.05f * MathF.Sin(t * 2f));
-        Raylib.DrawCircleV(centre, ring, new Raylib_cs.Color(255, 255, 255, 30));
+        Gl.DrawCircleV(centre, ring, new Raylib_cs.Color(255, 255, 255, 30));
         float share = 1f - ads.Remaining / ads.Duration;
-        Raylib.DrawRing(centre, ring * 0.8f, ring * 0.88f, -90, -90 + 360 * share, 96, new Raylib_cs.Color(255, 214, 102, 255));
+        Gl.DrawRing(centre, ring * 0.8f, ring * 0.88f, -90, -90 + 360 * share, 96, new Raylib_cs.Color(255, 214, 102, 255));
         text.DrawText(Say(ShownTexts.RewardedBreak), FontOfLanguage(), centre - new Vector2(0, 380 * unit), 80 * unit, EngineColor.white);
         text.DrawText(MathF.Ceiling(MathF.Max(0, ads.Remaining)).ToString("0", System.Globalization.CultureInfo.InvariantCulture), null, centre, 140 * unit, EngineColor.white);
         text.DrawText(Say(ShownTexts.RewardArrivesHint), FontOfLanguage(), centre + new Vector2(0, 360 * unit), 40 * unit, new EngineColor(1, 1, 1, 0.85f));
         var close = CloseRect(w, unit);
-        Raylib.DrawRectangleRounded(close, 0.5f, 12, new Raylib_cs.Color(255, 255, 255, 60));
+        Gl.DrawRectangleRounded(close, 0.5f, 12, new Raylib_cs.Color(255, 255, 255, 60));
         text.DrawText(Say(ShownTexts.Close), FontOfLanguage(), new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), 40 * unit, EngineColor.white);
     }
 

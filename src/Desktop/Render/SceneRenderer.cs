@@ -73,15 +73,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var cam = EngineCamera.main;
-        Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? new EngineColor(0.95f, 0.93f, 0.98f)));
+        Gl.ClearBackground(ToRl(cam?.backgroundColor ?? new EngineColor(0.95f, 0.93f, 0.98f)));
         if (cam is null)
             return;
         var camera = ToCamera(cam);
         var viewDir = Mirror(cam.transform.forward);
-        Raylib.SetShaderValue(lit, litView, viewDir, ShaderUniformDataType.Vec3);
+        Gl.SetShaderValue(lit, litView, viewDir);
 
-        Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
+        Gl.BeginMode3D(camera);
+        Gl.BackfaceCulling(false);
         DrawnMeshes = 0;
         transparent.Clear();
         opaque.Clear();
@@ -110,16 +110,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (r, _) in transparent)
             DrawRenderer(r, r.transform.localToWorldMatrix * MirrorZ);
 
-        Rlgl.DisableDepthMask();
+        Gl.DepthMask(false);
         foreach (var c in runtime.Components)
             if (c is Projector p && p.isActiveAndEnabled)
                 DrawShadow(p);
-        Rlgl.EnableDepthMask();
+        Gl.DepthMask(true);
         foreach (var c in runtime.Components)
             if (c is ParticleEffect fx && fx.isActiveAndEnabled)
                 DrawParticles(fx);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        Gl.BackfaceCulling(true);
+        Gl.EndMode3D();
     }
 
     /// <summary>Screen point (pixels, top-left origin) of a world point for the main camera.</summary>
@@ -135,7 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var transform = Matrix4x4.Transpose(world);
         if (r.materials.Length == 0)
             return;
-        Raylib.DrawMesh(mesh, Prepare(r.materials[0]), transform);
+        Gl.DrawMesh(mesh, Prepare(r.materials[0]), transform);
         DrawnMeshes++;
     }
 
@@ -145,7 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatch(RlMesh mesh, EngineMaterial m)
     {
         // Merged vertices are already in world space.
-        Raylib.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
+        Gl.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
         DrawnMeshes++;
     }
 
@@ -179,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case "Blend":
                 mat = blendMaterial;
                 mat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu.TextureFor(m.GetTexture("_SecondaryTex"));
-                Raylib.SetShaderValue(blend, blendLerp, m.GetFloat("_LerpValue"), ShaderUniformDataType.Float);
+                Gl.SetShaderValue(blend, blendLerp, m.GetFloat("_LerpValue"));
                 break;
             case "Unlit":
             case "Transparent":
@@ -187,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             default:
                 mat = litMaterial;
-                Raylib.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"), ShaderUniformDataType.Float);
+                Gl.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"));
                 break;
         }
         mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(albedo);
@@ -206,21 +206,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float size = p.orthographicSize * 2f * (0.6f + 0.4f * fade);
         var centre = Mirror(new Vector3(pos.X, p.floorHeight + 0.015f, pos.Z));
         var tint = new RlColor((byte)0, (byte)0, (byte)0, (byte)(255 * Mathf.Clamp01(p.strength * fade)));
-        Rlgl.SetTexture(shadowTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 1, 0);
+        Gl.SetTexture(shadowTexture.Id);
+        Gl.Begin(DrawMode.Quads);
+        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Gl.Normal3f(0, 1, 0);
         float h = size / 2;
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z - h);
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z + h);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z + h);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z - h);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Gl.TexCoord2f(0, 0);
+        Gl.Vertex3f(centre.X - h, centre.Y, centre.Z - h);
+        Gl.TexCoord2f(0, 1);
+        Gl.Vertex3f(centre.X - h, centre.Y, centre.Z + h);
+        Gl.TexCoord2f(1, 1);
+        Gl.Vertex3f(centre.X + h, centre.Y, centre.Z + h);
+        Gl.TexCoord2f(1, 0);
+        Gl.Vertex3f(centre.X + h, centre.Y, centre.Z - h);
+        Gl.End();
+        Gl.SetTexture(0);
     }
 
     private static void DrawParticles(ParticleEffect fx)
@@ -231,9 +231,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) };
             var pos = Mirror(p.position);
             if (fx.cubes)
-                Raylib.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
+                Gl.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
             else
-                Raylib.DrawSphere(pos, p.size * 0.5f, ToRl(c));
+                Gl.DrawSphere(pos, p.size * 0.5f, ToRl(c));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tollo.Desktop.Render;
 
 namespace Tollo.Desktop.Text;
 
@@ -65,7 +66,7 @@ public sealed class TextRenderer : IDisposable
             var color = q.Color is { } c
                 ? new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * tint.A))
                 : tint;
-            Raylib.DrawTexturePro(textures[q.Page].Texture,
+            Gl.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.SourceWidth, q.SourceHeight),
                 new Rectangle(rect.X + q.X, rect.Y + q.Y, q.Width, q.Height), Vector2.Zero, 0f, color);
         }
@@ -92,9 +93,9 @@ public sealed class TextRenderer : IDisposable
     {
         var radius = sprite.Size / 2;
         var centre = new Vector2(sprite.X + radius, sprite.Y + radius);
-        Raylib.DrawCircleV(centre, radius, new Color((byte)196, (byte)128, (byte)20, alpha));
-        Raylib.DrawCircleV(centre, radius * 0.78f, new Color((byte)255, (byte)200, (byte)48, alpha));
-        Raylib.DrawCircleV(centre - new Vector2(radius * 0.28f, radius * 0.28f), radius * 0.2f, new Color((byte)255, (byte)240, (byte)170, alpha));
+        Gl.DrawCircleV(centre, radius, new Color((byte)196, (byte)128, (byte)20, alpha));
+        Gl.DrawCircleV(centre, radius * 0.78f, new Color((byte)255, (byte)200, (byte)48, alpha));
+        Gl.DrawCircleV(centre - new Vector2(radius * 0.28f, radius * 0.28f), radius * 0.2f, new Color((byte)255, (byte)240, (byte)170, alpha));
     }
 
     private void Upload()
