@@ -315,6 +315,8 @@ internal static class Program
         var rawTimes = new List<double>();
         List<double> times;
         List<long> bytes;
+        if (recordFrom == 0)
+            Gl.Recorder = recorder;
         using (var app = new DesktopApp(options, store, store.Prefs, registry)
         {
             Uncapped = true,

@@ -38,8 +38,9 @@ internal sealed class DesktopApp : IDisposable
 
     public DesktopApp(CommandLineOptions options, StoreOpenResult store, IPrefs prefs, BuildRegistry registry)
     {
-        // The background pictures take a moment to paint; they do so on workers while the window opens.
-        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintAllInBackground();
+        // The background pictures the menu shows take a moment to paint; they do so on workers while the window opens.
+        // The others are painted when a scene first asks for them.
+        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         this.options = options;
         this.store = store;
         this.prefs = prefs;

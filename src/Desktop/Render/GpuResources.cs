@@ -60,6 +60,8 @@ internal sealed unsafe class GpuResources : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         textures[t] = (tex, t.version);
+        // The GPU has the picture now; one that can be painted again needs no second copy here.
+        t.ReleasePixels();
         return tex;
     }
 

@@ -26,6 +26,8 @@ public sealed class Texture
 
     private byte[] data;
     private Task<byte[]>? painting;
+    private Func<byte[]>? repaint;
+    private bool released;
 
     public string name { get; }
     public int width { get; }
@@ -36,6 +38,12 @@ public sealed class Texture
     {
         get
         {
+            if (released)
+            {
+                // Let go after its upload and read again: painted anew, the same picture.
+                painting = Task.FromResult(repaint!());
+                released = false;
+            }
             if (painting is { } task)
             {
                 data = task.GetAwaiter().GetResult();
@@ -45,6 +53,31 @@ public sealed class Texture
             }
             return data;
         }
+    }
+
+    /// <summary>
+    /// A picture that never changes and can be painted again: once a window holds it (it is uploaded), it lets go of
+    /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
+    /// the program does not keep a second copy of what the GPU keeps.
+    /// </summary>
+    public static Texture Repaintable(string name, int width, int height, Func<byte[]> paint)
+    {
+        var t = new Texture(name, width, height, paint());
+        t.repaint = paint;
+        return t;
+    }
+
+    /// <summary>True when the picture can let go of its pixels (see <see cref="Repaintable"/>).</summary>
+    public bool canRelease => repaint is not null && version == 0;
+
+    /// <summary>Lets go of the pixels of a repaintable picture that a window has uploaded; others keep theirs.</summary>
+    public void ReleasePixels()
+    {
+        if (!canRelease || released || painting is { IsCompleted: false })
+            return;
+        data = [];
+        painting = null;
+        released = true;
     }
 
     /// <summary>False while the picture is still being painted on a worker.</summary>
