@@ -35,6 +35,8 @@ internal static class Program
                 return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
             case "memory":
                 return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
+            case "gpu-round-trips":
+                return RunGpuRoundTrips(args.Length > 1 ? int.Parse(args[1], Inv) : 20);
             case "memory-heap":
                 return MemorySession.Run(args.Length > 1 ? int.Parse(args[1], Inv) : 20_000);
             case "reminder-latency":
@@ -119,6 +121,9 @@ internal static class Program
             }
         RunStart(quick ? 1 : Math.Max(3, runs), game);
         RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
+        foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
+            if (line.StartsWith("gpu copies", StringComparison.Ordinal))
+                Console.WriteLine(line);
         return 0;
     }
 
@@ -205,6 +210,8 @@ internal static class Program
         File.WriteAllText(script, MemorySession.RandomScript(frames, seed: 42));
         try
         {
+            // The first start makes the store and learns the renderer, as at every start after a player's first.
+            PeakOf(game, ["--frames", "1", "--data-dir", data]);
             var (peak, minutes) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
             var (barePeak, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
             Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "goal", [200]);
@@ -402,6 +409,54 @@ internal static class Program
             app.Run(start);
         foreach (var (type, samples) in sampler.Top(25))
             Console.WriteLine($"alloc {samples,5} {type}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Leaves and enters levels of different games in the real window, and counts the GPU copies of the game's own
+    /// meshes and pictures after the first round trips and after all of them: a scene left behind must take its copies
+    /// with it, so the two counts are the same.
+    /// </summary>
+    private static int RunGpuRoundTrips(int trips)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        var registry = BuildRegistry.Default;
+        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7"];
+        int[] indices = scenes.Select(n => int.TryParse(n, out int i) ? i : registry.TryGet(n, out var e) ? e.index : throw new InvalidOperationException(n)).ToArray();
+        const int framesPerScene = 40;
+        int early = 0, late = 0;
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var options = new CommandLineOptions { Frames = trips * indices.Length * framesPerScene, Seed = 1, Size = (540, 960) };
+        DesktopApp? app = null;
+        app = new DesktopApp(options, store, store.Prefs, registry)
+        {
+            Uncapped = true,
+            AfterFrame = f =>
+            {
+                int scene = f / framesPerScene;
+                if (f % framesPerScene == 1 && scene % indices.Length == 0)
+                {
+                    // Counted a frame after the collection below: what it found is freed as a frame is drawn.
+                    int round = scene / indices.Length;
+                    if (round == 2)
+                        early = app!.GpuCopies;
+                    else if (round == trips - 1)
+                        late = app!.GpuCopies;
+                }
+                if (f % framesPerScene != 0)
+                    return;
+                if (scene % indices.Length == 0)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                }
+                Tollo.Engine.SceneManager.LoadScene(indices[scene % indices.Length]);
+            },
+        };
+        using (app)
+            app.Run(0);
+        Console.WriteLine(string.Create(Inv, $"gpu copies after 2 round trips {early}, after {trips - 1}: {late}"));
         return 0;
     }
 

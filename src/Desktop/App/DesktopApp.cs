@@ -77,6 +77,9 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Called after each drawn frame with its number (from 1), for the harness.</summary>
     public Action<int>? AfterFrame { get; init; }
 
+    /// <summary>GPU copies of the game's own meshes and pictures held now (for the harness), or 0 before the window opens.</summary>
+    public int GpuCopies => gpu?.HeldCount ?? 0;
+
     /// <summary>Bytes the main thread allocated in each frame, when <see cref="Uncapped"/>.</summary>
     public List<long> FrameAllocations { get; } = new();
 
@@ -207,6 +210,7 @@ internal sealed class DesktopApp : IDisposable
 
     private void DrawFrame()
     {
+        gpu!.Sweep();
         Gl.BeginDrawing();
         scene!.Draw(runtime);
         canvas!.Draw(runtime);

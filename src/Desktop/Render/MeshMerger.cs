@@ -39,13 +39,7 @@ internal sealed unsafe class MeshMerger(GpuResources gpu) : IMeshMerger
         return meshes;
     }
 
-    public void Unload(RlMesh mesh)
-    {
-        // Freed by the allocator that made them; raylib then frees its own buffer list and the GPU buffers.
-        NativeMemory.Free(mesh.Indices);
-        mesh.Indices = null;
-        Raylib.UnloadMesh(mesh);
-    }
+    public void Unload(RlMesh mesh) => GpuResources.UnloadUploaded(mesh);
 
     // The piece's vertices in world space, its normals by the inverse transpose, as the shader would have done.
     private static void Append(RlMesh mesh, Matrix4x4 world, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> indices)

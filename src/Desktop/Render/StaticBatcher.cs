@@ -28,6 +28,8 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
     private readonly List<MeshRenderer> gone = new();
     private readonly Dictionary<Look, List<Piece>> ready = new();
     private readonly HashSet<Look> settling = new();
+    private readonly List<Look> unused = new();
+    private readonly Stack<List<Piece>> spareLists = new();
     private int frame;
 
     /// <summary>Merged meshes drawn in the last frame.</summary>
@@ -84,8 +86,21 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
             if (batches[i].broken)
                 Release(i);
 
-        foreach (var list in ready.Values)
+        // A look no longer offered is forgotten, so that a scene left behind (its pictures, its materials) is not held
+        // here; its list is kept for the next look, so a steady frame allocates nothing.
+        unused.Clear();
+        foreach (var (look, list) in ready)
+        {
+            if (list.Count == 0)
+                unused.Add(look);
             list.Clear();
+        }
+        foreach (var look in unused)
+        {
+            spareLists.Push(ready[look]);
+            ready.Remove(look);
+        }
+        unused.Clear();
         settling.Clear();
         foreach (var p in pieces.Values)
         {
@@ -99,7 +114,7 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
                 continue;
             }
             if (!ready.TryGetValue(p.look, out var list))
-                ready[p.look] = list = new List<Piece>();
+                ready[p.look] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Piece>();
             list.Add(p);
         }
         foreach (var (look, list) in ready)
@@ -145,6 +160,7 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
             p.batch = batch;
         }
         batch.meshes.AddRange(merger.Merge(pieceList));
+        pieceList.Clear();
         batches.Add(batch);
     }
 

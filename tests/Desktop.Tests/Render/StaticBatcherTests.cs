@@ -136,4 +136,48 @@ public class StaticBatcherTests
         Assert.True(board.Merged(1));
         Assert.Equal(3, board.batcher.PiecesMerged);
     }
+
+    [Fact]
+    public void A_scene_left_behind_is_not_held_by_the_batcher()
+    {
+        var merger = new FakeMerger();
+        var batcher = new StaticBatcher(merger);
+        var picture = DrawAndLeave(batcher);
+
+        // The next scene's frames: nothing of the old one is offered any more.
+        for (int i = 0; i < 3; i++)
+        {
+            batcher.BeginFrame();
+            batcher.Settle();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(picture.TryGetTarget(out _));
+        Assert.Equal(merger.merges, merger.unloads);
+    }
+
+    // A board of pieces with a picture of their own, drawn until merged; only a weak hold on the picture comes back.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> DrawAndLeave(StaticBatcher batcher)
+    {
+        var texture = new Texture("scene's own", 2, 2);
+        var material = new Material("Floor", Color.white) { mainTexture = texture };
+        var pieces = Enumerable.Range(0, 4).Select(i =>
+        {
+            var r = GameObject.CreateTemplate("Piece " + i).AddComponent<MeshRenderer>();
+            r.mesh = Mesh.RoundedCube;
+            r.material = material;
+            return (r, world: Matrix4x4.CreateTranslation(i, 0, 0));
+        }).ToList();
+        for (int f = 0; f <= StaticBatcher.StillFrames + 1; f++)
+        {
+            batcher.BeginFrame();
+            foreach (var (r, world) in pieces)
+                batcher.Offer(r, world, material);
+            batcher.Settle();
+        }
+        Assert.Equal(4, batcher.IsMerged(pieces[0].r) ? 4 : 0);
+        return new WeakReference<Texture>(texture);
+    }
 }
