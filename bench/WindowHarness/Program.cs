@@ -145,7 +145,8 @@ internal static class Program
 
     /// <summary>
     /// Start to the first drawn menu frame of the real program (its store, a data folder, its command line) beside a
-    /// bare raylib window, both started the same way and timed from process start to exit after one frame, in turn.
+    /// bare raylib window, both started the same way, in turn, and timed to the line each writes when its first frame is
+    /// shown and to its exit.
     /// </summary>
     private static int RunStart(int runs, string? game)
     {
@@ -153,17 +154,21 @@ internal static class Program
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        var gameExits = new List<double>();
+        var bareExits = new List<double>();
         try
         {
             for (int r = 0; r <= runs; r++)
             {
                 // The first start makes the store and learns the renderer; it is not counted.
-                double g = TimeProcess(game, ["--frames", "1", "--data-dir", data]);
-                double b = TimeProcess(typeof(Program).Assembly.Location, ["first-bare"]);
+                var g = TimeProcess(game, ["--frames", "1", "--data-dir", data]);
+                var b = TimeProcess(typeof(Program).Assembly.Location, ["first-bare"]);
                 if (r == 0)
                     continue;
-                gameTimes.Add(g);
-                bareTimes.Add(b);
+                gameTimes.Add(g.FirstFrame);
+                bareTimes.Add(b.FirstFrame);
+                gameExits.Add(g.Exit);
+                bareExits.Add(b.Exit);
             }
         }
         finally
@@ -172,12 +177,16 @@ internal static class Program
                 Directory.Delete(data, recursive: true);
         }
         Figure($"start to first menu frame ({Path.GetFileName(game)})", gameTimes, "ms", "bare window", bareTimes);
+        Figure($"start to exit after one frame ({Path.GetFileName(game)})", gameExits, "ms", "bare window", bareExits);
         Console.WriteLine(string.Create(Inv, $"start: ratio of the medians {Median(gameTimes) / Math.Max(1e-9, Median(bareTimes)):F2}, goal 1.50"));
         return 0;
     }
 
-    /// <summary>Wall milliseconds from starting a program (a .dll through dotnet, or an executable) to its exit.</summary>
-    private static double TimeProcess(string program, string[] args)
+    /// <summary>
+    /// Wall milliseconds from starting a program (a .dll through dotnet, or an executable) to the line that says its
+    /// first frame is shown, and to its exit.
+    /// </summary>
+    private static (double FirstFrame, double Exit) TimeProcess(string program, string[] args)
     {
         bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
         var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -185,13 +194,19 @@ internal static class Program
             psi.ArgumentList.Add(program);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
+        psi.Environment[DesktopApp.FirstFrameSignal] = "1";
+        double first = -1;
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == DesktopApp.FirstFrameLine && first < 0)
+                first = clock.Elapsed.TotalMilliseconds;
+        };
+        p.BeginErrorReadLine();
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        _ = err.Result;
-        return clock.Elapsed.TotalMilliseconds;
+        return (first, clock.Elapsed.TotalMilliseconds);
     }
 
     private static string DotnetHost() =>
@@ -472,6 +487,8 @@ internal static class Program
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
             Raylib.EndDrawing();
+            if (f == 0 && Environment.GetEnvironmentVariable(DesktopApp.FirstFrameSignal) == "1")
+                Console.Error.WriteLine(DesktopApp.FirstFrameLine);
         }
         Raylib.CloseWindow();
         return 0;

@@ -65,6 +65,11 @@ internal sealed class DesktopApp : IDisposable
         runtime = new Runtime(registry, services, new DeferredAudio(() => audio)) { rethrowExceptions = false };
     }
 
+    /// <summary>With this variable set to 1 the program writes <see cref="FirstFrameLine"/> once its first frame is shown.</summary>
+    public const string FirstFrameSignal = "TOLLO_SIGNAL_FIRST_FRAME";
+
+    public const string FirstFrameLine = "tollo: first frame shown";
+
     /// <summary>Milliseconds from process start to the first frame shown, for the start-up benchmark.</summary>
     public double FirstFrameMs { get; private set; } = -1;
 
@@ -152,7 +157,12 @@ internal sealed class DesktopApp : IDisposable
                 steps.RunDrawnFrame(real, state, DrawFrame);
             frame++;
             if (frame == 1)
+            {
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // The start-up benchmark times the real program to this line.
+                if (Environment.GetEnvironmentVariable(FirstFrameSignal) == "1")
+                    Console.Error.WriteLine(FirstFrameLine);
+            }
             if (Uncapped)
             {
                 FrameTimes.Add(frameClock.Elapsed.TotalSeconds);
