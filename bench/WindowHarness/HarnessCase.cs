@@ -6,7 +6,7 @@ namespace Tollo.WindowHarness;
 /// One measured scene: where it starts, the input played into it, and the frames that count (the first ones, while
 /// the scene drops in and the caches fill, are left out).
 /// </summary>
-internal sealed record HarnessCase(string Name, string Scene, int Frames, int Skip, Func<IReadOnlyList<InputEvent>> Script)
+internal sealed record HarnessCase(string Name, string Scene, int Frames, int Skip, Func<IReadOnlyList<InputEvent>> Script, Func<string>? Ended = null)
 {
     /// <summary>The largest shipped box-puzzle board (the most floor, wall and spot pieces).</summary>
     public const string LargestLevel = "ClassicHard26";
@@ -18,8 +18,13 @@ internal sealed record HarnessCase(string Name, string Scene, int Frames, int Sk
         new("moving", LargestLevel, 600, 180, MovingKeys),
         new("coins", "ClassicEasy1", 480, 200, () => [Key(160, ScriptKey.Left)]),
         // A real run, its speed climbing: the bot's taps, played headlessly first on the same seed.
-        new("zigzag", ZigZagBot.SceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), 900, 120, () => ZigZagBot.RunScript(900)),
+        new("zigzag", ZigZagBot.SceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), 900, 120, () => ZigZagBot.RunScript(900), ZigZagBot.Ended),
+        // A Downhill run: a bot's keys, played by the checker's plan.
+        new("downhill", DownhillIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), 900, 120, () => DownhillRunScript.Make(900, seed: 1), ZigZagBot.DownhillEnded),
     ];
+
+    /// <summary>Build index of "Down Hill1".</summary>
+    public const int DownhillIndex = 152;
 
     public static HarnessCase? Find(string name) => All.FirstOrDefault(c => c.Name == name);
 

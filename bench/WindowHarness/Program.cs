@@ -27,6 +27,14 @@ internal static class Program
                     args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..]);
             case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
                 return RunAllocationCase(c);
+            case "zigzag-script":
+                return ZigZagBot.PrintScript(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600,
+                    args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : int.MaxValue,
+                    args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
+            case "full-disk-shot":
+                return FullDiskShot.Run(args.Length > 1 ? args[1] : "full-disk.png",
+                    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, Inv), int.Parse(h, Inv)) : (540, 960),
+                    120);
             case "first-bare":
                 return RunBareWindow(1);
             case "bare-window":
@@ -50,7 +58,8 @@ internal static class Program
             default:
                 Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick|smoke] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH] [memory=FRAMES]\n" +
                     "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
-                    "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N]");
+                    "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N] | gpu-round-trips [N]\n" +
+                    "       | zigzag-script [FRAMES] [LAST-TAP] [SEED] | full-disk-shot [FILE] [WxH]");
                 return 2;
         }
     }
@@ -107,6 +116,8 @@ internal static class Program
                     foreach (var line in RunSelf(args))
                         if (line.StartsWith("frame ", StringComparison.Ordinal))
                             v.Add(line.Split(' ').Skip(1).Select(x => double.Parse(x, Inv)).ToArray());
+                        else if (line.StartsWith("ended ", StringComparison.Ordinal))
+                            Console.WriteLine($"{name} {size} run {r + 1} ended at {line[6..]}");
                 }
                 List<double> Column(int i) => v.Select(x => x[i]).ToList();
                 string what = $"{name} {size}";
@@ -335,6 +346,7 @@ internal static class Program
         var recorder = new GlRecorder(1 << 19);
         Raylib_cs.Image real = default, raw = default;
         var rawTimes = new List<double>();
+        string? ended = null;
         List<double> times;
         List<long> bytes;
         if (recordFrom == 0)
@@ -350,6 +362,7 @@ internal static class Program
                 {
                     Gl.Recorder = null;
                     real = Raylib.LoadImageFromScreen();
+                    ended = c.Ended?.Invoke();
                 }
             },
         })
@@ -373,6 +386,8 @@ internal static class Program
         var kb = bytes.Skip(c.Skip).Take(Math.Max(1, recordFrom - c.Skip)).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
         double kbMedian = kb.Length == 0 ? 0 : kb[kb.Length / 2];
         int differing = DifferingPixels(real, raw);
+        if (ended is not null)
+            Console.WriteLine("ended " + ended);
         Console.WriteLine(string.Create(Inv,
             $"frame {Quantile(steady, 0.5):F4} {Quantile(steady, 0.99):F4} {kbMedian:F2} {Quantile(ours, 0.5):F4} {Quantile(ours, 0.99):F4} " +
             $"{Quantile(rawTimes, 0.5):F4} {Quantile(rawTimes, 0.99):F4} {differing} {recorder.Calls / Math.Max(1, recorder.Frames)}"));

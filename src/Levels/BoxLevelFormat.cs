@@ -34,60 +34,87 @@ public static class BoxLevelFormat
     }
 
     /// <summary>Cuts a collection into the lines of each level, without checking the levels.</summary>
-    internal static List<LevelChunk> Split(string text, out int lineCount)
+    internal static List<LevelChunk> Split(string text, out int lineCount) => Split(text, int.MaxValue, out lineCount, out _);
+
+    /// <summary>
+    /// Cuts out the first <paramref name="keep"/> levels and only counts the others (<paramref name="total"/> is all of
+    /// them), so that a file of a million small levels costs the memory of the levels kept, not of every line.
+    /// </summary>
+    internal static List<LevelChunk> Split(string text, int keep, out int lineCount, out int total)
     {
         var chunks = new List<LevelChunk>();
-        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
-        lineCount = lines.Length;
+        string normalised = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         string title = "";
         var grid = new List<string>();
-        int gridStart = 0, foreignLine = 0, foreignColumn = 0;
+        bool inGrid = false;
+        int count = 0, gridStart = 0, foreignLine = 0, foreignColumn = 0;
 
         void Flush()
         {
-            if (grid.Count == 0)
+            if (!inGrid)
             {
                 return;
             }
 
-            chunks.Add(new LevelChunk(chunks.Count + 1, title, gridStart, grid, foreignLine, foreignColumn));
-            grid = [];
+            count++;
+            if (chunks.Count < keep)
+            {
+                chunks.Add(new LevelChunk(chunks.Count + 1, title, gridStart, grid, foreignLine, foreignColumn));
+                grid = [];
+            }
+
+            inGrid = false;
             title = "";
             foreignLine = foreignColumn = 0;
         }
 
-        for (int i = 0; i < lines.Length; i++)
+        int i = 0;
+        for (int at = 0; ; i++)
         {
-            string line = lines[i].TrimEnd();
-            if (line.StartsWith(';'))
+            int newline = normalised.IndexOf('\n', at);
+            var line = normalised.AsSpan(at, (newline < 0 ? normalised.Length : newline) - at).TrimEnd();
+            bool kept = chunks.Count < keep;
+            if (line.StartsWith(";"))
             {
                 Flush();
-                title = line[1..].Trim();
-                continue;
+                title = kept ? line[1..].Trim().ToString() : "";
             }
-
-            if (line.Trim().Length == 0)
+            else if (line.Trim().Length == 0)
             {
                 Flush();
-                continue;
             }
-
-            if (grid.Count == 0)
+            else
             {
-                gridStart = i + 1;
+                if (!inGrid)
+                {
+                    inGrid = true;
+                    gridStart = i + 1;
+                }
+
+                if (kept)
+                {
+                    int bad = FirstForeign(line);
+                    if (bad >= 0 && foreignLine == 0)
+                    {
+                        foreignLine = i + 1;
+                        foreignColumn = bad + 1;
+                    }
+
+                    grid.Add(line.ToString());
+                }
             }
 
-            int bad = FirstForeign(line);
-            if (bad >= 0 && foreignLine == 0)
+            if (newline < 0)
             {
-                foreignLine = i + 1;
-                foreignColumn = bad + 1;
+                break;
             }
 
-            grid.Add(line);
+            at = newline + 1;
         }
 
         Flush();
+        lineCount = i + 1;
+        total = count;
         return chunks;
     }
 
@@ -130,11 +157,11 @@ public static class BoxLevelFormat
         return sb.ToString();
     }
 
-    private static int FirstForeign(string line)
+    private static int FirstForeign(ReadOnlySpan<char> line)
     {
         for (int i = 0; i < line.Length; i++)
         {
-            if (!GridChars.Contains(line[i], StringComparison.Ordinal))
+            if (!GridChars.Contains(line[i]))
             {
                 return i;
             }

@@ -74,16 +74,17 @@ public sealed class LevelCollection
         string id = LevelCheckCache.Hash(normalised)[..16];
         var formed = new List<(int Number, int Line, BoxLevel Level)>();
         var problems = new List<LevelProblem>();
-        List<LevelChunk> chunks = BoxLevelFormat.Split(normalised, out int lineCount);
+        // One past the cap is cut out too, for the line the message points at; the rest are only counted.
+        List<LevelChunk> chunks = BoxLevelFormat.Split(normalised, MaxLevels + 1, out int lineCount, out int total);
         if (chunks.Count == 0)
         {
             problems.Add(new LevelProblem(0, lineCount, "no level in the file"));
         }
 
-        if (chunks.Count > MaxLevels)
+        if (total > MaxLevels)
         {
             problems.Add(new LevelProblem(0, chunks[MaxLevels].FirstLine,
-                $"holds {chunks.Count} levels; the first {MaxLevels} are loaded and the other {chunks.Count - MaxLevels} left out"));
+                $"holds {total} levels; the first {MaxLevels} are loaded and the other {total - MaxLevels} left out"));
             chunks.RemoveRange(MaxLevels, chunks.Count - MaxLevels);
         }
 

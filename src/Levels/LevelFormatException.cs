@@ -5,7 +5,13 @@ public sealed class LevelFormatException : Exception
 {
     /// <summary>Creates the error for a file, a level (1-based, 0 if none) and a line (1-based).</summary>
     public LevelFormatException(string fileName, int levelNumber, int lineNumber, string problem)
-        : base($"{fileName}: level {levelNumber}, line {lineNumber}: {problem}")
+        : this(fileName, levelNumber, lineNumber, problem, "level")
+    {
+    }
+
+    /// <summary>The same, for a file whose entries are called something else (the Downhill chunk file's templates).</summary>
+    public LevelFormatException(string fileName, int levelNumber, int lineNumber, string problem, string entryWord)
+        : base($"{fileName}: {entryWord} {levelNumber}, line {lineNumber}: {problem}")
     {
         FileName = fileName;
         LevelNumber = levelNumber;

@@ -92,6 +92,9 @@ public class LevelCollectionTests
         Assert.Equal(LevelCollection.MaxLevels, c.Levels.Count);
         var problem = Assert.Single(c.Problems);
         Assert.Equal($"holds {LevelCollection.MaxLevels + 3} levels; the first {LevelCollection.MaxLevels} are loaded and the other 3 left out", problem.Message);
+        // Five lines a level: the first one left out starts on the grid line after its title.
+        Assert.Equal(LevelCollection.MaxLevels * 5 + 2, problem.Line);
+        Assert.Equal($"{LevelCollection.MaxLevels}", c.Levels[^1].Title);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ internal static class Commands
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools check FILE
               LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
+              LevelTools downhill check FILE
+              LevelTools downhill generate --out FILE [--seed N] [--per-idea N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)
 
             solver options:

@@ -2,9 +2,12 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.Hosting;
 using Tollo.Engine.UI;
+using Tollo.Game.ColorMaze;
+using Tollo.Game.Downhill;
 using Tollo.Game.Core;
 using Tollo.Game.Puzzle;
 using Tollo.Game.Rewards;
+using Tollo.Game.ZigZag;
 
 namespace Tollo.Monkey;
 
@@ -153,8 +156,9 @@ public sealed class MonkeyRun
         return SolvedWithABoxOffItsSpot();
     }
 
-    // Every way the balance moves: a first solve pays its set's reward, a skip costs its price, a skin bought costs
-    // coins, a paid mission reward and a watched video add them. Any other change is a fault.
+    // Every way the balance moves: a first solve pays its set's reward, a skip costs its price, a counted color maze
+    // level pays its reward, a skin bought and a continue cost coins, a paid mission reward, a watched video and the
+    // coins a run took add them. Any other change is a fault.
     private string? CoinChangeWithoutCause(List<(string Key, int Old, int New)> changed)
     {
         if (AdManager.singleton.IsLive() && AdManager.singleton!.RewardsGranted > adRewardsSeen)
@@ -162,6 +166,7 @@ public sealed class MonkeyRun
             adCoinsLeft += AdManager.MenuReward * (AdManager.singleton.RewardsGranted - adRewardsSeen);
             adRewardsSeen = AdManager.singleton.RewardsGranted;
         }
+        FollowRunCoins();
         var coins = changed.FirstOrDefault(c => c.Key == PersistentKeys.Coins.Name);
         if (coins.Key is null || coins.New == coins.Old)
             return null;
@@ -174,6 +179,16 @@ public sealed class MonkeyRun
             return null;
         if ((skinBought && delta < 0) || (missionPaid && delta > 0))
             return null;
+        bool mazeCounted = changed.Any(c => c.Key == PersistentKeys.ColorMazeLevelNumber.Name && c.New > c.Old);
+        if (mazeCounted && (delta == ColorMazeGameManager.Reward || delta == -ColorMazeGameManager.SkipPrice))
+            return null;
+        if (delta < 0 && changed.Any(c => c.Key == PersistentKeys.ContinueCost.Name && c.New > c.Old))
+            return null;
+        if (delta > 0 && delta <= runCoinsLeft)
+        {
+            runCoinsLeft -= delta;
+            return null;
+        }
         if (delta > 0 && delta <= adCoinsLeft)
         {
             adCoinsLeft -= delta;
@@ -182,6 +197,26 @@ public sealed class MonkeyRun
         return $"the coin balance changed from {coins.Old} to {coins.New} with no cause (changed with it: " +
                string.Join(", ", changed.Where(c => c.Key != PersistentKeys.Coins.Name).Select(c => $"{c.Key} {c.Old}->{c.New}")) + ")";
     }
+
+    // A run (the ZigZag runner or the Downhill hopper) credits at most the coins it took, over the coin panel or when
+    // its scene goes: the coins taken so far and not yet credited are the allowance.
+    private void FollowRunCoins()
+    {
+        (object Run, int Taken)? live = RushGameManager.singleton.IsLive() ? (RushGameManager.singleton!, RushGameManager.singleton!.CoinCounter)
+            : DownhillGameManager.singleton.IsLive() ? (DownhillGameManager.singleton!, DownhillGameManager.singleton!.CoinCounter)
+            : null;
+        if (live is not { } now)
+            return;
+        if (!ReferenceEquals(now.Run, lastRun) || now.Taken < runCoinsSeen)
+            runCoinsSeen = 0;
+        lastRun = now.Run;
+        runCoinsLeft += now.Taken - runCoinsSeen;
+        runCoinsSeen = now.Taken;
+    }
+
+    private object? lastRun;
+    private int runCoinsSeen;
+    private int runCoinsLeft;
 
     private static bool IsLevelKey(string key) =>
         LevelNames.ClassicSets.Concat(LevelNames.EscapeSets).Any(set => key.StartsWith(set, StringComparison.Ordinal) && key.Length > set.Length && char.IsDigit(key[set.Length]));

@@ -41,6 +41,8 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
     private int collectedCoins;
     private int coinCounter;
     private int coins;
+    // The balance as it was at the solve, before the reward the solve stored.
+    private int balanceBeforeReward;
     private bool continuePressed;
 
     /// <summary>True from the moment the last tile was painted.</summary>
@@ -55,11 +57,16 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
         get => PersistentKeys.Coins.Read(Services.Prefs);
         set
         {
-            coins = value;
             PersistentKeys.Coins.Write(Services.Prefs, value);
-            if (coinText is not null)
-                coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
+            ShowBalance(value);
         }
+    }
+
+    private void ShowBalance(int value)
+    {
+        coins = value;
+        if (coinText is not null)
+            coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The value the coin panel's counter shows.</summary>
@@ -104,7 +111,17 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
         SolvedFrame = Time.frameCount;
         isFadingOut = true;
         SoundEffects.Play("levelComplete");
-        int next = LoadNextLevel();
+        balanceBeforeReward = Coins;
+        int next = 0;
+        // The drawn level, the counter, the mission, the achievements, Bob and the reward are one event, stored as
+        // one step at the solve: a crash before the panel opens can keep neither the coins without the level counted
+        // (paying twice) nor the other way round. The panel only shows the coins arriving a second later.
+        Services.Prefs.WriteTogether(() =>
+        {
+            next = LoadNextLevel();
+            if (GameChosen())
+                PersistentKeys.Coins.Write(Services.Prefs, balanceBeforeReward + Reward);
+        });
         if (SkinHolder.singleton.IsLive())
             SkinHolder.singleton!.levelNumber = next;
         if (confetti.IsAlive())
@@ -116,7 +133,7 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
     {
         yield return new WaitForSeconds(1f);
         collectedCoins = 0;
-        CoinCounter = Coins;
+        CoinCounter = balanceBeforeReward;
         if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
         {
             string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
@@ -128,8 +145,8 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
                 && coinsLevelComplete.transform.GetChild(0).gameObject.GetComponent<TextLabel>() is { } rewardLabel)
                 rewardLabel.text = "+" + Reward.ToString(CultureInfo.InvariantCulture);
             collectedCoins = Reward;
-            // Credited at once: the flying coins only count the panel's counter up to it.
-            Coins += collectedCoins;
+            // Stored at the solve; the flying coins only count the panel's counter up to it.
+            ShowBalance(Coins);
         }
         if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
             StartCoroutine(InstantiateCoins());

@@ -24,6 +24,14 @@ public sealed partial class ColorMazeGameManager
     /// </summary>
     public int LoadNextLevel()
     {
+        int next = 0;
+        // One step of its own, also for a skip granted by a video; inside a solve's or a paid skip's step it joins that.
+        Services.Prefs.WriteTogether(() => next = DrawAndCountNextLevel());
+        return next;
+    }
+
+    private static int DrawAndCountNextLevel()
+    {
         var prefs = Services.Prefs;
         int active = SceneManager.GetActiveScene().buildIndex;
         int current = ColorMazeProgress.IsMazeLevel(active) ? active : ColorMazeProgress.CurrentLevel(prefs);

@@ -38,8 +38,14 @@ public sealed partial class ColorMazeGameManager : IRewardedVideoGame
         SoundEffects.Play("buttonClick");
         if (Coins < SkipPrice)
             return;
-        Coins -= SkipPrice;
-        StartCoroutine(SkipToNextLevel());
+        // The price and the level counted are one event: stored together or not at all.
+        IEnumerator? fade = null;
+        Services.Prefs.WriteTogether(() =>
+        {
+            Coins -= SkipPrice;
+            fade = SkipToNextLevel();
+        });
+        StartCoroutine(fade!);
     }
 
     /// <summary>The skip menu's video button: the video service grants the skip when the video is watched to the end.</summary>

@@ -128,9 +128,13 @@ public sealed class ProgressBar : Behaviour
             return;
         answered = true;
         ContinueOffer.PlayClick();
-        game.Coins -= cost;
-        cost = ContinueOffer.RaisedCost(cost);
-        Core.PersistentKeys.ContinueCost.Write(Services.Prefs, cost);
+        // The price paid and the dearer next continue are one event: stored together or not at all.
+        Services.Prefs.WriteTogether(() =>
+        {
+            game.Coins -= cost;
+            cost = ContinueOffer.RaisedCost(cost);
+            Core.PersistentKeys.ContinueCost.Write(Services.Prefs, cost);
+        });
         game.ContinueWithGame();
     }
 

@@ -78,7 +78,7 @@ public sealed partial class MainMenuController
             classicHardLevelsCompleted, allClassicHardLevels, classicEasyButton, classicMediumButton, classicHardButton, classicProgressText);
         SetEscapeLevels();
 
-        SetText(rushProgressText, PersistentKeys.HighscoreRush.Read(prefs));
+        SetText(rushProgressText, ZigZag.RushGameManager.ReadHighscore(prefs));
         SetText(downhillProgressText, PersistentKeys.HighscoreDownhill.Read(prefs));
         SetText(colorMazeProgressText, PersistentKeys.ColorMazeLevelNumber.Read(prefs));
         SetText(colorMazeLevelText, PersistentKeys.ColorMazeLevelNumber.Read(prefs));

@@ -80,10 +80,10 @@ public static class CoinPanelBuilder
         animation.AddClip(OpenClip());
         animation.AddClip(CloseClip());
         panel.SetActive(false);
-        return new Parts(panel, praise, rewardLine, counter, CoinTemplate(),
-            Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600)),
-            Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560)),
-            Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300)),
+        return new Parts(panel, praise, rewardLine, counter, FlyingCoins.Template(),
+            FlyingCoins.Route("Route1", rewardStart, counterEnd, new Vector2(-480, 250), new Vector2(-380, 600)),
+            FlyingCoins.Route("Route2", rewardStart, counterEnd, new Vector2(460, 120), new Vector2(380, 560)),
+            FlyingCoins.Route("Route3", rewardStart, counterEnd, new Vector2(-150, 420), new Vector2(200, 300)),
             animation);
     }
 
@@ -101,35 +101,4 @@ public static class CoinPanelBuilder
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, nameof(CoinsPanelController.FadeOut));
-
-    private static GameObject CoinTemplate()
-    {
-        var coin = GameObject.CreateTemplate("MovingCoin");
-        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var image = coin.AddComponent<Image>();
-        image.color = Palette.Coin;
-        image.ellipse = true;
-        image.outline = 5;
-        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        image.raycastTarget = false;
-        coin.AddComponent<MovingCoin>();
-        return coin;
-    }
-
-    /// <summary>A route from the reward line to the counter with two handles, given as offsets from the start.</summary>
-    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2)
-    {
-        return
-        [
-            Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to),
-        ];
-    }
-
-    /// <summary>A route point held by an element (plus an offset), so it follows the layout.</summary>
-    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, false);
-        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
-    }
 }

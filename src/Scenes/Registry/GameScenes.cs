@@ -38,6 +38,7 @@ public static class GameScenes
         registry.Register(Gallery.LanguageGalleryScene.BuildIndex, "LanguageGallery", Gallery.LanguageGalleryScene.Build);
         registry.Register(Skins.SkinGalleryScene.BuildIndex, Skins.SkinGalleryScene.Name, Skins.SkinGalleryScene.Build);
         registry.Register(9001, Backgrounds.BackgroundGalleryScene.Name, Backgrounds.BackgroundGalleryScene.Build);
+        registry.Register(Downhill.DownhillSceneBuilder.BuildIndex, LevelNames.DownHillScene, () => Downhill.DownhillSceneBuilder.Build());
         RegisterPuzzleSets(registry, LevelNames.ClassicSets, FirstClassicLevel, LevelNames.LevelsPerClassicSet);
         registry.Register(ZigZag, LevelNames.ZigZagScene, () => Scenes.ZigZag.ZigZagSceneBuilder.Build());
         RegisterPuzzleSets(registry, LevelNames.EscapeSets, FirstEscapeLevel, fixedSize: null);

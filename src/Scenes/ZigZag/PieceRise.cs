@@ -4,8 +4,10 @@ using Tollo.Engine;
 namespace Tollo.Scenes.ZigZag;
 
 /// <summary>
-/// Lets a piece added at the front of the track rise into view over a few frames instead of popping in. Only the
-/// look moves: the piece's collider stands in its place from the start, so the rules never wait for the show.
+/// Lets a piece added at the front of the track, and a coin placed on it, rise into view over a few frames instead of
+/// popping in. Only the look moves: the piece's collider and the coin's trigger stand in their places from the start,
+/// so the rules never wait for the show. Piece and coin rise by the same depth in the same frames, so the coin rides
+/// on its piece.
 /// </summary>
 public sealed class PieceRise : Behaviour
 {
@@ -15,19 +17,22 @@ public sealed class PieceRise : Behaviour
     /// <summary>How far below its place the look starts.</summary>
     public float depth = 3f;
 
-    private Transform? look;
+    /// <summary>Names of the children that rise: a piece's "Look", a coin's visible parts.</summary>
+    public string[] parts = ["Look"];
+
+    private Transform[] lifted = [];
     private int frame;
 
     protected override void Start()
     {
-        look = transform.Find("Look");
-        if (look is not null)
-            look.localPosition = new Vector3(0, -depth, 0);
+        lifted = parts.Select(name => transform.Find(name)).OfType<Transform>().ToArray();
+        foreach (var part in lifted)
+            part.localPosition = new Vector3(0, -depth, 0);
     }
 
     protected override void Update()
     {
-        if (look is null)
+        if (lifted.Length == 0)
         {
             enabled = false;
             return;
@@ -36,7 +41,8 @@ public sealed class PieceRise : Behaviour
         frame++;
         float t = Math.Min(1f, frame / (float)frames);
         float eased = 1f - (1f - t) * (1f - t) * (1f - t);
-        look.localPosition = new Vector3(0, -depth * (1f - eased), 0);
+        foreach (var part in lifted)
+            part.localPosition = new Vector3(0, -depth * (1f - eased), 0);
         if (t >= 1f)
             enabled = false;
     }

@@ -133,16 +133,18 @@ public static class RushInterface
         manager.scoreTextCoinPanel = scoreValue;
         manager.highscoreTextCoinPanel = bestValue;
         manager.coinRewardText = reward;
-        manager.movingCoin = CoinTemplate();
-        manager.route1 = Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 760));
-        manager.route2 = Route("Route2", rewardStart, counterEnd, new Vector2(480, 120), new Vector2(520, 520));
-        manager.route3 = Route("Route3", rewardStart, counterEnd, new Vector2(40, 520), new Vector2(300, 420));
+        manager.movingCoin = FlyingCoins.Template();
+        manager.route1 = FlyingCoins.Route("Route1", rewardStart, counterEnd, new Vector2(-420, 300), new Vector2(-200, 760));
+        manager.route2 = FlyingCoins.Route("Route2", rewardStart, counterEnd, new Vector2(480, 120), new Vector2(520, 520));
+        manager.route3 = FlyingCoins.Route("Route3", rewardStart, counterEnd, new Vector2(40, 520), new Vector2(300, 420));
 
         animation.AddClip(new AnimationClip(RushGameManager.OpenCoinsClip, OpenSeconds)
             .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
             .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
             .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
+            // The panel shows the run's coins itself; the play counter would only peek out under its balance.
+            .SetCurve("GameUI/CoinCounterText", "alpha", AnimationCurve.Linear((0f, 1f), (OpenSeconds, 0f)))
             .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins)));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsClip, nameof(CoinsPanelController.FadeOut)));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsToMenuClip, nameof(CoinsPanelController.RushFadeToMenu)));
@@ -155,28 +157,4 @@ public static class RushInterface
             .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 1f), (CloseSeconds, 0f)))
             .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f), (CloseSeconds, 0f)))
             .AddEvent(CloseSeconds, handOver);
-
-    private static GameObject CoinTemplate()
-    {
-        var coin = GameObject.CreateTemplate("MovingCoin");
-        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var image = coin.AddComponent<Image>();
-        image.color = Palette.Coin;
-        image.ellipse = true;
-        image.outline = 5;
-        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        image.raycastTarget = false;
-        coin.AddComponent<MovingCoin>();
-        return coin;
-    }
-
-    private static RectTransform[] Route(string name, RectTransform from, RectTransform to, Vector2 handle1, Vector2 handle2) =>
-        [Point(name + "P0", from), Point(name + "P1", from, handle1), Point(name + "P2", from, handle2), Point(name + "P3", to)];
-
-    private static RectTransform Point(string name, RectTransform on, Vector2 offset = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, false);
-        return go.AddComponent<RectTransform>().Place(Middle, offset, new Vector2(4, 4));
-    }
 }

@@ -75,6 +75,8 @@ public static class ZigZagSceneBuilder
         manager.groundTemplateLeft = templates[0].left;
         manager.groundTemplateRight = templates[0].right;
         manager.coinTemplate = TrackPieces.Coin(null, Vector3.Zero);
+        // A spawned coin rises with the new piece under it; the starting coins drop in with the cube instead.
+        manager.coinTemplate.AddComponent<PieceRise>().parts = ["Disc", "Shine"];
         RushInterface.Build(manager);
         return manager;
     }

@@ -67,7 +67,8 @@ public sealed class MazeFlowTests
         Assert.Equal(next, SkinHolder.singleton!.levelNumber);
         Assert.Equal($"153,{next},", PersistentKeys.ColorMazeLevelsPlayed.Read(prefs));
         Assert.Equal(2, PersistentKeys.ColorMazeLevelNumber.Read(prefs));
-        Assert.Equal(40, prefs.GetInt("coins", 0));
+        // Stored with the level counted, in the frame of the solve; the panel shows it arriving later.
+        Assert.Equal(52, prefs.GetInt("coins", 0));
 
         Assert.True(host.StepUntil(() => Manager.CollectedCoins == ColorMazeGameManager.Reward, 120));
         Assert.Equal(52, prefs.GetInt("coins", 0));

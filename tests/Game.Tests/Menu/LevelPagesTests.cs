@@ -47,6 +47,20 @@ public sealed class LevelPagesTests
     }
 
     [Theory]
+    [InlineData(412, "412", true)]
+    [InlineData(-40, "0", false)]
+    [InlineData(int.MaxValue, "0", false)]
+    public void The_zigzag_card_shows_the_stored_best_and_a_damaged_one_as_none_that_earns_no_skin(int stored, string shown, bool ninja)
+    {
+        var prefs = new MemoryPrefs();
+        PersistentKeys.HighscoreRush.Write(prefs, stored);
+        var menu = MenuWorld.Boot(prefs).Menu;
+
+        Assert.Equal(shown, menu.rushProgressText!.text);
+        Assert.Equal(ninja ? 1 : 0, PersistentKeys.SkinKey(PersistentKeys.NinjaSkin).Read(prefs));
+    }
+
+    [Theory]
     [InlineData(24, new string[0])]
     [InlineData(74, new[] { "boxPuzzleBeginner", "boxPuzzleIntermediate" })]
     [InlineData(150, new[] { "boxPuzzleBeginner", "boxPuzzleIntermediate", "boxPuzzleExpert", "boxPuzzleMaster" })]

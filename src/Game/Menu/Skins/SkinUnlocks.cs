@@ -30,7 +30,8 @@ public static class SkinUnlocks
         var prefs = Services.Prefs;
         ColorMazeLevelReached(PersistentKeys.ColorMazeLevelNumber.Read(prefs, 1));
         DownhillScoreReached(PersistentKeys.HighscoreDownhill.Read(prefs, 1));
-        ZigZagScoreReached(PersistentKeys.HighscoreRush.Read(prefs, 1));
+        // A damaged best score (negative, or beyond any run) earns nothing, as the runner itself reads it.
+        ZigZagScoreReached(ZigZag.RushGameManager.ReadHighscore(prefs));
     }
 
     private static void EarnAt(string skinName, int reached, int goal)
