@@ -13,7 +13,7 @@ internal static class Commands
               LevelTools solve FILE [--level N] [--numbered] [solver options]
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools check FILE
-              LevelTools generate --set NAME --out FILE [--seed N] [--count N] [--candidates N] [--threads N]
+              LevelTools generate --family classic|escape|classic-hard --out-dir DIR [--seed N] [--candidates N] [--threads N] [--pool FILE] [--from-pool FILE]
               LevelTools downhill check FILE
               LevelTools downhill generate --out FILE [--seed N] [--per-idea N]
               LevelTools colormaze generate|solve|check ...   (the color maze; no arguments for its usage)

@@ -11,4 +11,9 @@ internal sealed record KindPlan(string Name, GeneratorRecipe Recipe, int Share, 
 /// <param name="Kinds">Candidate kinds.</param>
 /// <param name="Lessons">First levels of the easiest set: the kind and the test each must pass, in order.</param>
 /// <param name="MinScore">Levels below this difficulty are too plain to ship outside the lessons.</param>
-internal sealed record FamilyPlan(string[] Sets, int Count, KindPlan[] Kinds, (string Kind, Func<GeneratedLevel, bool> Test)[] Lessons, double MinScore);
+/// <param name="Keeps">Sets of the family this plan leaves alone (a plan that remakes one set only); no layout of theirs is shipped again.</param>
+internal sealed record FamilyPlan(string[] Sets, int Count, KindPlan[] Kinds, (string Kind, Func<GeneratedLevel, bool> Test)[] Lessons, double MinScore,
+    string[]? Keeps = null)
+{
+    public string[] Keeps { get; } = Keeps ?? [];
+}

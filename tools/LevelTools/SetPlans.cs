@@ -26,6 +26,18 @@ internal static class SetPlans
                 ("b2", _ => true),
             ],
             28),
+        // The hard classic set alone, so the easy and medium sets (and the progress stored against them) stay as they
+        // are. Its rooms are the largest that fit the view, which is where the backward search finds starts that take
+        // sixty pushes and more; smaller rooms run out of room to push in long before.
+        ["classic-hard"] = new FamilyPlan(
+            ["ClassicHard"],
+            50,
+            [
+                new("h5", new GeneratorRecipe { Boxes = 5, MinWidth = 9, MaxWidth = 10, MinHeight = 10, MaxHeight = 12, ReverseNodes = 3_000_000, SolverNodes = 2_000_000 }, 100),
+            ],
+            [],
+            28,
+            ["ClassicEasy", "ClassicMedium"]),
         ["escape"] = new FamilyPlan(
             ["EscapeEasy", "EscapeMedium", "EscapeHard"],
             30,

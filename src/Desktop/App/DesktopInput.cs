@@ -6,7 +6,7 @@ using Tollo.Engine;
 namespace Tollo.Desktop.App;
 
 /// <summary>
-/// Samples the mouse (the finger) and the keyboard into the engine's input, with the y axis flipped so the origin is at
+/// Samples the mouse (the finger), the keyboard and the game pads into the engine's input, with the y axis flipped so the origin is at
 /// the bottom left. A replayed script adds its timed presses, moves and keys on top.
 /// </summary>
 internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
@@ -48,6 +48,7 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
                 if (Raylib.IsKeyReleased(rl))
                     s.keysUp.Add(key);
             }
+            s.pad = GamepadInput.Sample();
         }
         ApplyScript(frameIndex, screenHeight);
         return s;

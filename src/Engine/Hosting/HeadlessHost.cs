@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     private readonly List<(LogLevel level, string text)> log = new();
     private Vector2 pointer;
     private readonly HashSet<KeyCode> held = new();
+    private PadState? pad;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -171,6 +172,27 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>
+    /// Plugs in a fake pad in this state (null pulls it out: every later frame samples a pad with nothing held, as the
+    /// desktop does). The state is read afresh each frame, so a test changes it between steps.
+    /// </summary>
+    public HeadlessHost SetPad(PadState? state)
+    {
+        pad = state ?? new PadState();
+        return this;
+    }
+
+    /// <summary>One frame with <paramref name="button"/> held on the fake pad, then one with it released.</summary>
+    public HeadlessHost PadPress(PadButton button)
+    {
+        pad ??= new PadState();
+        pad.held.Add(button);
+        Step();
+        pad.held.Remove(button);
+        Step();
+        return this;
+    }
+
     /// <summary>A screen point at the centre of an interface element.</summary>
     public Vector2 ScreenPointOf(UI.RectTransform rect) => UI.Canvas.CanvasToScreen(rect.canvasRect.center);
 
@@ -187,6 +209,7 @@ public sealed class HeadlessHost
     {
         Activate();
         input.keysHeld.UnionWith(held);
+        input.pad ??= pad?.Clone();
         Services.Ads.Deliver();
         runtime.RunFrame(options.FrameTime, input);
     }

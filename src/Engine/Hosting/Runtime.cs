@@ -21,6 +21,9 @@ public sealed partial class Runtime
     internal readonly PhysicsWorld physics = new();
     /// <summary>The interface layer: layout, hit tests and the draw list.</summary>
     public UiSystem ui { get; }
+
+    /// <summary>Turns sampled keys and the pad into the keys the games read; holds the player's key bindings.</summary>
+    public InputRouter router { get; } = new();
     internal readonly List<Animation> animations = new();
 
     public Runtime(BuildRegistry registry, ServiceSet services, IAudioBackend audio)
@@ -29,6 +32,7 @@ public sealed partial class Runtime
         this.services = services;
         this.audio = audio;
         ui = new UiSystem(this);
+        router.bindings = KeyBindings.Load(services.Prefs);
         activeScene = new Scene(-2, "(none)");
     }
 
@@ -88,7 +92,7 @@ public sealed partial class Runtime
         clock.deltaTime = deltaTime;
         clock.time += deltaTime;
 
-        input = ui.Process(rawInput);
+        input = ui.Process(router.Route(rawInput));
         Guarded(static r => r.StartPass(), this);
         Guarded(static r => r.UpdatePass(), this);
         Guarded(static r => r.routines.ResumeFrameWaits(), this);

@@ -26,10 +26,16 @@ public sealed class InputState
     public readonly HashSet<KeyCode> keysHeld = new();
     public readonly HashSet<KeyCode> keysUp = new();
 
+    /// <summary>
+    /// The game pad (with nothing held when none is plugged in), or null when this sample says nothing about it. Hosts
+    /// give the physical keys and the pad; the runtime turns both into the keys the games read, through the bindings.
+    /// </summary>
+    public PadState? pad;
+
     /// <summary>A copy with the pointer removed, for a press the interface has taken.</summary>
     public InputState WithoutPointer()
     {
-        var s = new InputState { pointerPosition = pointerPosition, scrollDelta = scrollDelta };
+        var s = new InputState { pointerPosition = pointerPosition, scrollDelta = scrollDelta, pad = pad?.Clone() };
         s.keysDown.UnionWith(keysDown);
         s.keysHeld.UnionWith(keysHeld);
         s.keysUp.UnionWith(keysUp);

@@ -1,6 +1,9 @@
 namespace Tollo.Engine;
 
-/// <summary>The keys the games and menus react to.</summary>
+/// <summary>
+/// The keys the games and menus react to, and the rest of the letters and digits a player may bind an action to.
+/// New keys go at the end: stored bindings name keys by these names.
+/// </summary>
 public enum KeyCode
 {
     None,
@@ -24,4 +27,33 @@ public enum KeyCode
     RightShift,
     F11,
     LeftAlt,
+    B,
+    C,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    T,
+    U,
+    V,
+    X,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

@@ -92,6 +92,15 @@ public static class ShownTexts
     public const string Expert = "Expert";
     public const string Master = "Master";
     public const string Shopaholic = "Shopaholic";
+    public const string Controls = "Controls";
+    public const string Up = "Up";
+    public const string Down = "Down";
+    public const string Left = "Left";
+    public const string Right = "Right";
+    public const string Tap = "Tap";
+    public const string ResetToDefaults = "Reset to defaults";
+    public const string PressAKey = "Press a key";
+    public const string KeyInUse = "That key is already in use";
 
     // Reminder notification body.
     public const string TapToPlay = "tap to play";
@@ -167,6 +176,7 @@ public static class ShownTexts
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
             Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,
+            Controls, Up, Down, Left, Right, Tap, ResetToDefaults, PressAKey, KeyInUse,
         };
         texts.AddRange(Praise);
         texts.AddRange(MissionDescriptions);

@@ -12,6 +12,9 @@ public sealed partial class MainMenuController
 {
     public const string ButtonClick = "buttonClick";
 
+    /// <summary>The controls page, which Esc closes before the settings it was opened from.</summary>
+    public ControlsPanelController? controlsPage;
+
     /// <summary>Store identifiers of the maker's other apps, behind the three buttons of the more-games panel.</summary>
     public static readonly string[] OtherGameIds = ["com.tollo.cubegarden", "com.tollo.pastelblocks", "com.tollo.littleorbit"];
 
@@ -81,6 +84,8 @@ public sealed partial class MainMenuController
     /// <summary>Esc: the back button of the panel on screen; on the start panel there is nowhere further back.</summary>
     public void GoBack()
     {
+        if (controlsPage?.Back() == true)
+            return;
         Action? back = shownPanel switch
         {
             MenuPanels.Games => GamesBackButton,

@@ -23,6 +23,8 @@ internal static class MenuArt
     public static Texture Check => Icon("check", p => Math.Min(Segment(p, new(0.22f, 0.52f), new(0.42f, 0.72f)), Segment(p, new(0.42f, 0.72f), new(0.78f, 0.3f))) - 0.07f);
     public static Texture ArrowLeft => Icon("arrowLeft", p => Chevron(p, mirror: false));
     public static Texture ArrowRight => Icon("arrowRight", p => Chevron(p, mirror: true));
+    public static Texture ArrowUp => Icon("arrowUp", p => Chevron(new Vector2(p.Y, p.X), mirror: false));
+    public static Texture ArrowDown => Icon("arrowDown", p => Chevron(new Vector2(p.Y, p.X), mirror: true));
     public static Texture Play => Icon("play", p => Polygon(p, [new(0.36f, 0.2f), new(0.36f, 0.8f), new(0.82f, 0.5f)]) - 0.03f);
     public static Texture Gear => Icon("gear", Gear_);
     public static Texture Trophy => Icon("trophy", Trophy_);

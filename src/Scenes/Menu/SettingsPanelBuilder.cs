@@ -18,6 +18,7 @@ internal static class SettingsPanelBuilder
         // Wide windows: the switches on the left, the languages on the right.
         MenuKit.LandscapeFrame(panel, column);
         kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
+        ControlsPanelBuilder.Build(kit, panel, column);
 
         menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -270), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
         menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -410), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);

@@ -110,6 +110,24 @@ public sealed class RollerTests
         Assert.Equal((0, 2), RollerCell(3));
     }
 
+    [Fact]
+    public void The_pad_s_dpad_and_stick_slide_the_roller_as_the_arrow_keys_do()
+    {
+        var host = Start(Maze);
+        var pad = new PadState();
+        host.SetPad(pad).PadPress(PadButton.DPadRight);
+        host.Settle();
+        Assert.Equal((4, 0), RollerCell(3));
+        pad.leftStick = new Vector2(0.1f, -0.9f);
+        host.Step();
+        pad.leftStick = Vector2.Zero;
+        host.Settle();
+        Assert.Equal((4, 2), RollerCell(3));
+        host.PadPress(PadButton.DPadLeft);
+        host.Settle();
+        Assert.Equal((0, 2), RollerCell(3));
+    }
+
     [Theory]
     [InlineData(1f, 0f, "+x")]
     [InlineData(-1f, 0.2f, "-x")]

@@ -163,6 +163,53 @@ public sealed class HopTests
         Assert.Equal(6, world.Manager.Score);
     }
 
+    [Theory]
+    [InlineData("d-pad right", true)]
+    [InlineData("stick left", false)]
+    [InlineData("a key bound to right", true)]
+    public void The_pad_and_the_player_s_own_keys_hop_as_the_arrow_keys_do(string how, bool right)
+    {
+        var world = DownhillWorld.Start();
+        var before = world.Player.Root.position;
+        var pad = new PadState();
+        world.Host.SetPad(pad);
+        switch (how)
+        {
+            case "d-pad right":
+                world.Host.PadPress(PadButton.DPadRight);
+                break;
+            case "stick left":
+                pad.leftStick = new Vector2(-0.9f, 0.2f);
+                world.Host.Step();
+                pad.leftStick = Vector2.Zero;
+                world.Host.Step();
+                break;
+            default:
+                var action = KeyBindings.Actions.Single(a => a.id == "right");
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(action, 1, KeyCode.L));
+                world.Host.Key(KeyCode.L);
+                break;
+        }
+
+        world.Host.Step(20);
+        Assert.Equal(1, world.Manager.Score);
+        var hop = right ? DownhillPlayerController.RightHop : DownhillPlayerController.LeftHop;
+        Assert.True(Vector3.Distance(world.Player.Root.position - before, hop) < 1e-3f, $"{how}: moved {world.Player.Root.position - before}");
+    }
+
+    [Fact]
+    public void A_held_dpad_button_hops_again_like_a_held_key()
+    {
+        var world = DownhillWorld.Start();
+        var pad = new PadState();
+        world.Host.SetPad(pad);
+        pad.held.Add(PadButton.DPadRight);
+        world.Host.Step(60);
+        pad.held.Clear();
+        world.Host.Step();
+        Assert.Equal(3, world.Manager.Score);
+    }
+
     [Fact]
     public void The_mouse_on_either_half_is_the_finger_and_the_middle_line_does_nothing()
     {

@@ -14,7 +14,7 @@ public sealed class WideMenuLayoutTests
     private static readonly string[] Panels =
     [
         MenuPanels.Start, MenuPanels.Games, MenuPanels.ClassicLevels, MenuPanels.EscapeLevels, MenuPanels.Skin,
-        MenuPanels.Settings, MenuPanels.Money, MenuPanels.MoreGames, MenuPanels.Achievements, MenuPanels.ColorMaze,
+        MenuPanels.Settings, "ControlsPanel", MenuPanels.Money, MenuPanels.MoreGames, MenuPanels.Achievements, MenuPanels.ColorMaze,
     ];
 
     // Pieces that are meant to lie on each other.

@@ -39,6 +39,34 @@ public sealed class InputTests
         Assert.Single(world.Host.Audio.Played, "playerMove");
     }
 
+    [Theory]
+    [InlineData("pad A", true)]
+    [InlineData("key bound to the tap", true)]
+    [InlineData("space once its binding is taken away", false)]
+    public void The_pad_and_the_player_s_own_tap_key_reach_the_runner(string tap, bool turns)
+    {
+        var world = ZigZagWorld.Boot().Start();
+        world.Host.Step(2);
+        var tapAction = KeyBindings.Actions.Single(a => a.id == "tap");
+        switch (tap)
+        {
+            case "pad A":
+                world.Host.SetPad(new PadState()).PadPress(PadButton.A);
+                break;
+            case "key bound to the tap":
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 1, KeyCode.J));
+                world.Host.Key(KeyCode.J);
+                break;
+            default:
+                // Space's slot now holds K, so Space gives no action at all.
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 0, KeyCode.K));
+                world.Host.Key(KeyCode.Space);
+                break;
+        }
+
+        Assert.Equal(turns, world.Cube.isMovingLeft);
+    }
+
     [Fact]
     public void Taps_before_the_drop_in_has_finished_and_during_the_fall_are_ignored()
     {
