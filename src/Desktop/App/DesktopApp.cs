@@ -141,10 +141,10 @@ internal sealed class DesktopApp : IDisposable
             ads.Tick(repeatable ? FixedStep : Math.Clamp(real, 0f, 0.1f));
             saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
-            bool paused = !focused || ads.Showing is not null;
-            var state = input.Sample(frame, runtime.screenHeight, acceptMouse: !paused);
-            if (ads.Showing is not null && state.pointerUp && overlays.HitsBreakClose(state.pointerPosition, runtime.screenHeight))
-                ads.Close();
+            var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
+            // While the break card is up the frame's input is the card's, so one Esc closes the card and nothing else.
+            bool taken = BreakInput.Take(ads, state, p => overlays.HitsBreakClose(p, runtime.screenHeight));
+            bool paused = !focused || taken;
             screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
             if (paused)
             {
@@ -235,8 +235,6 @@ internal sealed class DesktopApp : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleFullscreen();
-        if (ads.Showing is not null && Raylib.IsKeyPressed(KeyboardKey.Escape))
-            ads.Close();
     }
 
     /// <summary>

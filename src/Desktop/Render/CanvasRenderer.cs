@@ -24,13 +24,15 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
                 continue;
             var g = item.graphic;
             float alpha = item.groupAlpha * g.color.a;
-            if (alpha <= 0.003f)
+            // An outline drawn round a clear face (a selection ring) is seen even though its face is not.
+            bool ring = g is Image { outline: > 0 } && item.groupAlpha * ((Image)g).outlineColor.a > 0.003f;
+            if (alpha <= 0.003f && !ring)
                 continue;
             Clip(item.clip, s, screenH);
             switch (g)
             {
                 case Image img:
-                    DrawImage(img, rect, Multiply(g.color, item.tint) with { a = alpha * item.tint.a }, s * item.scale);
+                    DrawImage(img, rect, Multiply(g.color, item.tint) with { a = alpha * item.tint.a }, s * item.scale, item.groupAlpha);
                     if (item.focused)
                         DrawFocusRing(img, rect, s * item.scale);
                     break;
@@ -69,7 +71,7 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
         text.DrawText(t.text, t.font, centre, t.characterSize * pxPerUnit * t.transform.lossyScale.Y, t.color);
     }
 
-    private void DrawImage(Image img, Rectangle rect, EngineColor color, float pixelsPerUnit)
+    private void DrawImage(Image img, Rectangle rect, EngineColor color, float pixelsPerUnit, float groupAlpha)
     {
         var tint = SceneRenderer.ToRl(color);
         float radius = img.cornerRadius * pixelsPerUnit;
@@ -101,7 +103,7 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
         if (img.outline > 0)
         {
             float w = MathF.Max(1f, img.outline * pixelsPerUnit);
-            var oc = SceneRenderer.ToRl(img.outlineColor with { a = img.outlineColor.a * color.a });
+            var oc = SceneRenderer.ToRl(img.outlineColor with { a = img.outlineColor.a * groupAlpha });
             if (img.ellipse)
                 Gl.DrawEllipseLines((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, oc);
             else

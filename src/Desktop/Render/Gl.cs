@@ -210,6 +210,12 @@ internal static unsafe class Gl
         Raylib.DrawRing(centre, inner, outer, start, end, segments, c);
     }
 
+    public static void DrawBillboard(Camera3D camera, Texture2D texture, Vector3 position, float size, Color tint)
+    {
+        Recorder?.AddBillboard(camera, texture, position, size, tint);
+        Raylib.DrawBillboard(camera, texture, position, size, tint);
+    }
+
     public static void DrawTextEx(Font font, string text, Vector2 position, float size, float spacing, Color c)
     {
         Recorder?.AddText(font, text, position, size, spacing, c);

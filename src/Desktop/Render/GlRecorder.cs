@@ -7,7 +7,7 @@ internal enum GlOp : byte
 {
     EndDrawing, Clear, BeginMode3D, EndMode3D, BeginScissor, EndScissor, DrawMesh, ShaderVec3, ShaderFloat,
     CullOn, CullOff, DepthMaskOn, DepthMaskOff, SetTexture, Begin, End, Color4ub, Normal3f, TexCoord2f, Vertex3f,
-    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text,
+    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text, Billboard,
 }
 
 /// <summary>One recorded call: its arguments in a few general slots, larger ones in the recorder's side lists.</summary>
@@ -64,6 +64,12 @@ internal sealed unsafe class GlRecorder
     {
         calls.Add(new GlCall { Op = GlOp.Text, A = new Vector4(position, size, spacing), C = c, Ref = texts.Count });
         texts.Add((font, text));
+    }
+
+    internal void AddBillboard(Camera3D camera, Texture2D texture, Vector3 position, float size, Color tint)
+    {
+        calls.Add(new GlCall { Op = GlOp.Billboard, A = new Vector4(position, size), C = tint, Ref = Texture(texture), I0 = cameras.Count });
+        cameras.Add(camera);
     }
 
     internal int Texture(Texture2D texture)
@@ -129,6 +135,9 @@ internal sealed unsafe class GlRecorder
             case GlOp.Rect: Raylib.DrawRectangleRec(Gl.Unpack(c.A), c.C); break;
             case GlOp.CircleV: Raylib.DrawCircleV(new Vector2(c.A.X, c.A.Y), c.A.Z, c.C); break;
             case GlOp.Ring: Raylib.DrawRing(new Vector2(c.A.X, c.A.Y), c.A.Z, c.A.W, c.F0, c.F1, c.I0, c.C); break;
+            case GlOp.Billboard:
+                Raylib.DrawBillboard(cameras[c.I0], textures[c.Ref], new Vector3(c.A.X, c.A.Y, c.A.Z), c.A.W, c.C);
+                break;
             case GlOp.Text:
                 var t = texts[c.Ref];
                 Raylib.DrawTextEx(t.Font, t.Text, new Vector2(c.A.X, c.A.Y), c.A.Z, c.A.W, c.C);

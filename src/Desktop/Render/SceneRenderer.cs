@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D shadowTexture;
     private readonly StaticBatcher batcher;
     private readonly Action<RlMesh, EngineMaterial> drawBatch;
+    private readonly Texture2D softDotTexture;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -65,6 +66,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+
+        // A white dot with a solid core and an edge that fades out: soft particles take their colour as a tint.
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.3f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        softDotTexture = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(softDotTexture, TextureFilter.Bilinear);
     }
 
     /// <summary>Number of meshes drawn in the last frame.</summary>
@@ -118,6 +125,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var c in runtime.Components)
             if (c is ParticleEffect fx && fx.isActiveAndEnabled)
                 DrawParticles(fx);
+        Gl.DepthMask(false);
+        foreach (var c in runtime.Components)
+            if (c is ParticleEffect { soft: true } fx && fx.isActiveAndEnabled)
+                DrawSoftParticles(fx);
+        Gl.DepthMask(true);
         Gl.BackfaceCulling(true);
         Gl.EndMode3D();
     }
@@ -225,6 +237,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawParticles(ParticleEffect fx)
     {
+        if (fx.soft)
+            return;
         foreach (var p in fx.Particles)
         {
             float life = 1f - p.age / p.lifetime;
@@ -234,6 +248,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Gl.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
             else
                 Gl.DrawSphere(pos, p.size * 0.5f, ToRl(c));
+        }
+    }
+
+    // Each dot faces the camera; its solid core is about the particle's size and its edge fades out around it.
+    private void DrawSoftParticles(ParticleEffect fx)
+    {
+        if (EngineCamera.main is not { } cam)
+            return;
+        var camera = ToCamera(cam);
+        foreach (var p in fx.Particles)
+        {
+            float life = 1f - p.age / p.lifetime;
+            var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) * Mathf.Clamp01(p.age * 2f) };
+            Gl.DrawBillboard(camera, softDotTexture, Mirror(p.position), p.size * 2.6f, ToRl(c));
         }
     }
 
@@ -268,5 +296,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(blend);
         Raylib.UnloadTexture(shadowTexture);
+        Raylib.UnloadTexture(softDotTexture);
     }
 }

@@ -23,9 +23,7 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
             return;
         var spans = SpansOf(label);
         var font = label.font?.name;
-        float px = MathF.Max(4f, label.fontSize * pixelsPerUnit);
-        if (label.autoSize)
-            px = renderer.FitPixelSize(spans, font, px, MathF.Max(4f, label.fontSizeMin * pixelsPerUnit), r, label.wrap);
+        float px = LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit);
         var (h, v) = EngineText.ToAlign(label.alignment);
         if (label.shadow > 0)
         {
@@ -52,9 +50,7 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         // Compared by content: game code often sets the same text again as a new string every frame.
         if (parsed.TryGetValue(label, out var p) && string.Equals(p.text, label.text, StringComparison.Ordinal) && p.rich == label.richText && p.bold == label.bold)
             return p.spans;
-        var spans = EngineText.ToSpans(label.text, label.richText);
-        if (label.bold)
-            spans = spans.Select(s => s with { Bold = true }).ToArray();
+        var spans = LabelFit.SpansOf(label);
         parsed.AddOrUpdate(label, new Parsed(label.text, label.richText, label.bold, spans));
         return spans;
     }

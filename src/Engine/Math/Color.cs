@@ -35,4 +35,21 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     }
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
+
+    /// <summary>Relative luminance of the colour as a screen shows it (sRGB), 0 for black to 1 for white.</summary>
+    public float Luminance()
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(r) + 0.7152f * Linear(g) + 0.0722f * Linear(b);
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, from 1 (the same) to 21 (black on white).</summary>
+    public static float Contrast(Color x, Color y)
+    {
+        float lx = x.Luminance(), ly = y.Luminance();
+        return (MathF.Max(lx, ly) + 0.05f) / (MathF.Min(lx, ly) + 0.05f);
+    }
+
+    /// <summary>This colour laid over an opaque <paramref name="under"/> by its own alpha.</summary>
+    public Color Over(Color under) => new(r * a + under.r * (1 - a), g * a + under.g * (1 - a), b * a + under.b * (1 - a));
 }

@@ -32,6 +32,9 @@ public sealed class ParticleEffect : Behaviour
     public Color[] colors = [Color.white];
     public bool cubes = true;
 
+    /// <summary>Round dots with soft edges that face the camera, for drifting decoration; wins over <see cref="cubes"/>.</summary>
+    public bool soft;
+
     public bool isPlaying { get; private set; }
 
     public IReadOnlyList<Particle> Particles => particles;

@@ -30,6 +30,16 @@ public sealed class Button : Component
     /// <summary>True while it has keyboard focus.</summary>
     public bool isFocused { get; internal set; }
 
+    /// <summary>
+    /// Whether pressing would do something now (an undo with history, a purchase that can be paid). A button that
+    /// cannot act shows its disabled look but still takes presses, so its handler can answer with a refusal. Null: it
+    /// can act whenever it is interactable.
+    /// </summary>
+    public Func<bool>? canAct;
+
+    /// <summary>Interactable and, when it says so, able to act: what its look should tell the player.</summary>
+    public bool ShowsEnabled() => IsInteractable() && (canAct?.Invoke() ?? true);
+
     public void AddListener(Action handler) => handlers.Add(handler);
 
     public void RemoveAllListeners() => handlers.Clear();

@@ -17,6 +17,16 @@ public sealed class LandscapePlacement : Behaviour
     /// <summary>When set, the landscape scale for a frame of the given size (see <see cref="LandscapeFrame.FrameSize"/>), in place of <see cref="scale"/>.</summary>
     public Func<Vector2, float>? scaleFor;
 
+    /// <summary>
+    /// Frames at least this tall (windows near 4:3, whose frame is taller than the least height) take the tall
+    /// placement, when one is given with <see cref="Tall"/>.
+    /// </summary>
+    public const float TallFrameHeight = 1300f;
+
+    private bool hasTall;
+    private Vector2 tallAnchor, tallPosition, tallSize;
+    private float tallScale = 1f;
+
     private Vector2 portraitAnchorMin, portraitAnchorMax, portraitPosition, portraitSizeDelta;
     private Vector3 portraitScale;
     private bool? appliedLandscape;
@@ -51,6 +61,23 @@ public sealed class LandscapePlacement : Behaviour
         return this;
     }
 
+    /// <summary>
+    /// Sets where the element goes in a landscape window whose frame is at least <see cref="TallFrameHeight"/> tall:
+    /// the room above and below a wide layout there holds what a short frame must squeeze beside it.
+    /// </summary>
+    public LandscapePlacement Tall(Vector2 anchor, Vector2 position, Vector2? size = null, float landscapeScale = 1f)
+    {
+        Capture();
+        hasTall = true;
+        tallAnchor = anchor;
+        tallPosition = position;
+        tallSize = size ?? sizeDelta;
+        tallScale = landscapeScale;
+        appliedLandscape = null;
+        Apply();
+        return this;
+    }
+
     /// <summary>Sets the element to cover its whole parent in a landscape window.</summary>
     public LandscapePlacement Stretch()
     {
@@ -80,13 +107,22 @@ public sealed class LandscapePlacement : Behaviour
     public void Apply()
     {
         bool landscape = LandscapeFrame.IsLandscape;
-        var frame = scaleFor is null ? Vector2.Zero : LandscapeFrame.FrameSize();
+        var frame = scaleFor is null && !hasTall ? Vector2.Zero : LandscapeFrame.FrameSize();
         var rt = GetComponent<RectTransform>();
         if (rt is null || (appliedLandscape == landscape && appliedFrame == frame))
             return;
         Capture();
         appliedLandscape = landscape;
         appliedFrame = frame;
+        if (landscape && hasTall && frame.Y >= TallFrameHeight)
+        {
+            rt.anchorMin = rt.anchorMax = tallAnchor;
+            rt.anchoredPosition = tallPosition;
+            rt.sizeDelta = tallSize;
+            transform.localScale = new Vector3(tallScale, tallScale, portraitScale.Z);
+            return;
+        }
+
         float scale = scaleFor?.Invoke(frame) ?? this.scale;
         rt.anchorMin = landscape ? anchorMin : portraitAnchorMin;
         rt.anchorMax = landscape ? anchorMax : portraitAnchorMax;

@@ -46,6 +46,19 @@ public sealed class TextLabel : Graphic
     /// <summary>A soft shadow below the text for legibility on pictures; 0 for none.</summary>
     public float shadow;
 
+    /// <summary>
+    /// The fitting of a short text (a button, a tab, a chip): it stays on one line and shrinks from its size down to
+    /// <paramref name="minSize"/>; a line still too long at that size widens past its box rather than breaking into
+    /// small lines.
+    /// </summary>
+    public TextLabel FitOneLine(float minSize)
+    {
+        wrap = false;
+        autoSize = true;
+        fontSizeMin = minSize;
+        return this;
+    }
+
     /// <summary>The text with its rich-text tags removed (the coin icon stays as a placeholder character).</summary>
     public string plainText => richText ? RichText.Plain(text) : text;
 }

@@ -30,14 +30,24 @@ public sealed partial class ColorMazeGameManager : IRewardedVideoGame
         skipLevelButtonAnimationComponent?.Play(skipLevelMenuIsOpen ? CoinPanelClips.OpenSkipMenu : CoinPanelClips.CloseSkipMenu);
     }
 
-    /// <summary>The skip menu's coin button: with enough coins, pays and goes on; otherwise only the click sounds.</summary>
+    /// <summary>Says why a press did nothing more (too few coins for a skip); set by the scene.</summary>
+    public ShortNote? note;
+
+    /// <summary>
+    /// The skip menu's coin button: with enough coins, pays and goes on. Without, the button shakes with the bump
+    /// sound and a note says the coins are short.
+    /// </summary>
     public void SkipLevelWithCoins()
     {
         if (SkipGuard())
             return;
-        SoundEffects.Play("buttonClick");
         if (Coins < SkipPrice)
+        {
+            Refusal.Refuse(coinSkipButton, note, Localization.ShownTexts.NotEnoughCoins);
             return;
+        }
+
+        SoundEffects.Play("buttonClick");
         // The price and the level counted are one event: stored together or not at all.
         IEnumerator? fade = null;
         Services.Prefs.WriteTogether(() =>

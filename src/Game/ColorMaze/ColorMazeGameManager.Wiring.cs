@@ -66,10 +66,19 @@ public sealed partial class ColorMazeGameManager
                 if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
                     continue;
                 button.AddListener(handler);
+                if (name == "SkipWithCoinsButton")
+                {
+                    // Its look follows whether the balance pays the skip.
+                    button.canAct ??= () => Coins >= SkipPrice;
+                    coinSkipButton = button.gameObject;
+                }
+
                 break;
             }
         }
     }
+
+    private GameObject? coinSkipButton;
 
     private static Transform? FindByName(Transform at, string name)
     {

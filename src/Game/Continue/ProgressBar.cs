@@ -29,8 +29,11 @@ public sealed class ProgressBar : Behaviour
     /// <summary>The rewarded-video choice; disabled once the run has used its videos.</summary>
     public Button? videoButton;
 
-    /// <summary>The coin choice; shown greyed out while the balance is short of the price.</summary>
+    /// <summary>The coin choice; shown greyed out while the balance is short of the price, and a press then is refused.</summary>
     public Button? coinButton;
+
+    /// <summary>Says why a press did nothing (too few coins); set by the scene.</summary>
+    public Core.ShortNote? note;
 
     /// <summary>Shows "-" followed by the price.</summary>
     public TextLabel? coinCost;
@@ -55,6 +58,9 @@ public sealed class ProgressBar : Behaviour
         answered = false;
         if (ContinueOffer.GameOfLevel() is { } game && ContinueOffer.VideosUsedUp(game) && videoButton is not null)
             videoButton.interactable = false;
+        // The button keeps taking presses, so that one the balance cannot pay is answered.
+        if (coinButton is not null)
+            coinButton.canAct ??= () => ContinueOffer.GameOfLevel() is not { } payer || payer.Coins >= cost;
         cost = ContinueOffer.ReadCost(Services.Prefs);
         maximum = ContinueOffer.CountdownSeconds;
         currentFillAmount = 0f;
@@ -65,8 +71,6 @@ public sealed class ProgressBar : Behaviour
         increaseAmount = 0.01f;
         if (coinCost is not null)
             coinCost.text = "-" + cost.ToString(CultureInfo.InvariantCulture);
-        if (coinButton is not null)
-            coinButton.interactable = ContinueOffer.GameOfLevel() is not { } payer || payer.Coins >= cost;
         StartCoroutine(ProgressBarAnimation());
     }
 
@@ -118,14 +122,17 @@ public sealed class ProgressBar : Behaviour
 
     /// <summary>
     /// The coin button: with enough coins, pays the price once and continues; the next continue costs more. With too
-    /// few coins nothing happens and the countdown goes on.
+    /// few coins the button shakes with the bump sound, a note says the coins are short, and the countdown goes on.
     /// </summary>
     public void ContinueWithCoins()
     {
         if (answered || ContinueOffer.GameOfLevel() is not { CanAnswerContinueOffer: true } game)
             return;
         if (game.Coins < cost)
+        {
+            Core.Refusal.Refuse(coinButton?.gameObject, note, Localization.ShownTexts.NotEnoughCoins);
             return;
+        }
         answered = true;
         ContinueOffer.PlayClick();
         // The price paid and the dearer next continue are one event: stored together or not at all.

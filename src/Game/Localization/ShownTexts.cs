@@ -56,6 +56,7 @@ public static class ShownTexts
     public const string Selected = "selected";
     public const string Locked = "locked";
     public const string Coins = "Coins";
+    public const string NotEnoughCoins = "Not enough coins";
 
     // Game interfaces, coin panels, the skip menu and the continue offer.
     public const string TapToStart = "Tap to start";
@@ -171,7 +172,7 @@ public static class ShownTexts
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
             NotificationsOn, NotificationsOff, RemindersHint, SmoothEdgesOn, SmoothEdgesOff, TakesEffectAtTheNextStart, Language, FreeCoins,
             WatchVideoFor100Coins, WatchVideo, MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
-            Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins,
+            Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
             TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
             Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,

@@ -17,7 +17,8 @@ public sealed class AchievementsPanelController : Behaviour
     public Color unlockedColor = Color.FromBytes(0xFF, 0xD2, 0x6E);
     public Color lockedColor = Color.FromBytes(0xE4, 0xE0, 0xEE);
     public Color unlockedTextColor = Color.FromBytes(0x6B, 0x4A, 0x10);
-    public Color lockedTextColor = Color.FromBytes(0x9A, 0x94, 0xB0);
+    // Still readable (above 4.5:1 on the pale badge): a badge not yet earned is told by its face, not by fading its name.
+    public Color lockedTextColor = Color.FromBytes(0x5E, 0x56, 0x80);
 
     protected override void Awake()
     {

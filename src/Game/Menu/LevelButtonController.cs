@@ -7,7 +7,8 @@ namespace Tollo.Game.Menu;
 
 /// <summary>
 /// One puzzle level on a level page. Children: 0 the background image, 1 the number label, 2 the lock or star image,
-/// 3 the marker of an open level. A locked level keeps the look the scene gave it and does not answer presses.
+/// 3 the marker of an open level. A locked level keeps the look the scene gave it; a press on it is refused with a
+/// shake, the bump sound and a note, and starts nothing.
 /// </summary>
 public sealed class LevelButtonController : Behaviour
 {
@@ -75,8 +76,14 @@ public sealed class LevelButtonController : Behaviour
     public void OnClick()
     {
         var menu = _MainMenuController;
-        if (levelCompleted <= PersistentKeys.LevelLocked || menu is null || menu.animationIsPlaying)
+        if (menu is null || menu.animationIsPlaying)
             return;
+        if (levelCompleted <= PersistentKeys.LevelLocked)
+        {
+            Refusal.Refuse(gameObject, menu.comingSoonNote, Localization.ShownTexts.Locked);
+            return;
+        }
+
         MainMenuController.PlaySound(MainMenuController.ButtonClick);
         if (!MainMenuController.SceneExists(levelName, levelNumber))
         {

@@ -32,6 +32,8 @@ public sealed partial class MainMenuController
     private int classicMediumLevelsCompleted;
     private int classicHardLevelsCompleted;
     private int completedLevels;
+    private bool mediumTabOpen;
+    private bool hardTabOpen;
     private LevelButtonController[] allLevels = [];
     private List<LevelButtonController> allClassicEasyLevels = new();
     private List<LevelButtonController> allClassicMediumLevels = new();
@@ -93,9 +95,11 @@ public sealed partial class MainMenuController
         OpenNext(medium, m);
         OpenNext(hard, h);
         SetFillAmount(easyTab, easy.Count, e);
-        if (e >= MediumTabThreshold)
+        mediumTabOpen = e >= MediumTabThreshold;
+        hardTabOpen = e + m >= HardTabThreshold;
+        if (mediumTabOpen)
             UnlockTab(mediumTab, medium.Count, m);
-        if (e + m >= HardTabThreshold)
+        if (hardTabOpen)
             UnlockTab(hardTab, hard.Count, h);
 
         completedLevels = e + m + h;
@@ -146,6 +150,12 @@ public sealed partial class MainMenuController
             button.interactable = true;
     }
 
+    /// <summary>Whether the medium tab has been opened by enough solved easy levels.</summary>
+    public bool MediumTabOpen => mediumTabOpen;
+
+    /// <summary>Whether the hard tab has been opened by enough solved easy and medium levels.</summary>
+    public bool HardTabOpen => hardTabOpen;
+
     /// <summary>
     /// Opens the level whose place in the sorted list equals the number completed: with levels solved out of order
     /// that is not the one after the highest solved.
@@ -180,6 +190,41 @@ public sealed partial class MainMenuController
             escapeProgressText.text = Fraction(done, total);
     }
 
+    /// <summary>
+    /// Coming back from a puzzle level: its levels panel is shown in place of the start panel, on the tab of its set
+    /// (when that tab is open) and at the page that holds the level. Null when the level was not a puzzle level.
+    /// </summary>
+    private CanvasGroup? ReturnToLevelPage(SkinHolder carrier)
+    {
+        string? set = carrier.levelName;
+        bool classic = LevelNames.IsClassic(set);
+        if (set is null || (!classic && !LevelNames.IsEscape(set)))
+            return null;
+        string panelName = classic ? MenuPanels.ClassicLevels : MenuPanels.EscapeLevels;
+        if (transform.Find(panelName)?.gameObject is not { } panel || panel.GetComponent<CanvasGroup>() is not { } group)
+            return null;
+
+        var content = escapeContent;
+        if (classic)
+        {
+            bool medium = set == LevelNames.ClassicMedium && mediumTabOpen, hard = set == LevelNames.ClassicHard && hardTabOpen;
+            content = medium ? classicMediumContent : hard ? classicHardContent : classicEasyContent;
+            if (content is not null && (medium || hard))
+            {
+                ChangeGameModeButton(content, classicEasyCanvas, classicMediumCanvas, classicHardCanvas,
+                    classicEasyButton, classicMediumButton, classicHardButton, false, medium, hard);
+            }
+        }
+
+        startPanel?.gameObject.SetActive(false);
+        panel.SetActive(true);
+        shownPanel = panelName;
+        // After the last level of a set the carrier already holds the number after it: that page is the last one.
+        if (content?.GetComponent<SwipeLevelMenuController>() is { } pages && !pages.ShowPageOf(LevelNames.WithNumber(set, carrier.levelNumber)))
+            pages.ShowPageOf(LevelNames.WithNumber(set, carrier.levelNumber - 1));
+        return group;
+    }
+
     public void NextPage() => ChangeShownPage(isNextPage: true);
 
     public void PreviousPage() => ChangeShownPage(isNextPage: false);
@@ -204,6 +249,14 @@ public sealed partial class MainMenuController
 
     private void TabButton(GameObject? content, bool easy, bool medium, bool hard)
     {
+        // A locked tab still answers: it shakes with the bump and the note says it is locked.
+        if ((medium && !mediumTabOpen) || (hard && !hardTabOpen))
+        {
+            if (!animationIsPlaying)
+                Refusal.Refuse(medium ? classicMediumButton : classicHardButton, comingSoonNote, Localization.ShownTexts.Locked);
+            return;
+        }
+
         PlaySound(ButtonClick);
         var chosen = easy ? classicEasyCanvas : medium ? classicMediumCanvas : classicHardCanvas;
         bool otherShown = new[] { classicEasyCanvas, classicMediumCanvas, classicHardCanvas }

@@ -70,11 +70,22 @@ public sealed partial class MainMenuController
 
     public void CloseMoreGamesPanel() => OpenPanel("CloseMoreGamesPanel");
 
-    public void OpenMoneyPanelFromSkinPanel() => OpenPanel("FadeFromSkinPanelToMoneyPanel");
+    public void OpenMoneyPanelFromSkinPanel() => OpenMoneyPanelFrom(MenuPanels.Skin);
 
-    public void OpenMoneyPanelFromGamesPanel() => OpenPanel("FadeFromGamesPanelToMoneyPanel");
+    public void OpenMoneyPanelFromGamesPanel() => OpenMoneyPanelFrom(MenuPanels.Games);
 
-    public void CloseMoneyPanel() => OpenPanel("FadeFromMoneyPanelToStartPanel");
+    /// <summary>Back from free coins to the panel they were opened from (the games or the skin panel), else the start panel.</summary>
+    public void CloseMoneyPanel() => OpenPanel(MenuPanels.Fade(MenuPanels.Money, moneyOpenedFrom ?? MenuPanels.Start));
+
+    private string? moneyOpenedFrom;
+
+    private void OpenMoneyPanelFrom(string panel)
+    {
+        if (IsBusy)
+            return;
+        moneyOpenedFrom = Player?.GetClip(MenuPanels.Fade(MenuPanels.Money, panel)) is null ? null : panel;
+        OpenPanel(MenuPanels.Fade(panel, MenuPanels.Money));
+    }
 
     /// <summary>The list of achievements and best scores kept by the game services.</summary>
     public void AchievementsButton() => OpenPanel("FadeFromStartPanelToAchievementsPanel");

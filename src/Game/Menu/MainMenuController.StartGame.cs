@@ -11,7 +11,7 @@ namespace Tollo.Game.Menu;
 public sealed partial class MainMenuController
 {
     /// <summary>Shows a short note when a game's scenes are not part of the build yet; set by the scene.</summary>
-    public ComingSoonNote? comingSoonNote;
+    public ShortNote? comingSoonNote;
 
     public void RushGameButton() => StartGameFromButton(LevelNames.ZigZag, 1);
 

@@ -163,18 +163,23 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         var carrier = SkinHolder.singleton;
         if (carrier.IsLive() && carrier!.mainMenuLoaded)
         {
-            if (startPanel is not null)
+            // Back from a puzzle level the player lands on its level page; from any other game, on the start panel.
+            var entered = ReturnToLevelPage(carrier) ?? startPanel;
+            if (entered is not null)
             {
-                startPanel.interactable = false;
-                startPanel.blocksRaycasts = false;
-                startPanel.alpha = 0f;
+                entered.interactable = false;
+                entered.blocksRaycasts = false;
+                entered.alpha = 0f;
             }
 
-            StartCoroutine(FadeInStartPanel());
+            StartCoroutine(FadeInPanel(entered));
         }
         else if (carrier.IsLive())
         {
             carrier!.mainMenuLoaded = true;
+            // A level started on its own (for development) leads back to its page as well.
+            if (ReturnToLevelPage(carrier) is { } entered)
+                StartCoroutine(FadeInPanel(entered));
         }
     }
 
@@ -185,23 +190,23 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         UpdateMission();
     }
 
-    /// <summary>Re-entering from a game: the start panel fades in over ten frames and takes input only afterwards.</summary>
-    private IEnumerator FadeInStartPanel()
+    /// <summary>Re-entering from a game: the panel entered fades in over ten frames and takes input only afterwards.</summary>
+    private static IEnumerator FadeInPanel(CanvasGroup? panel)
     {
-        if (startPanel is null)
+        if (panel is null)
             yield break;
         float alpha = 0.1f;
-        startPanel.alpha = alpha;
+        panel.alpha = alpha;
         yield return null;
         while (alpha < 1f)
         {
             alpha += 0.1f;
-            startPanel.alpha = alpha;
+            panel.alpha = alpha;
             yield return null;
         }
 
-        startPanel.interactable = true;
-        startPanel.blocksRaycasts = true;
+        panel.interactable = true;
+        panel.blocksRaycasts = true;
     }
 
     /// <summary>Plays a sound of the menu when the sound service exists (a scene built for a test may have none).</summary>

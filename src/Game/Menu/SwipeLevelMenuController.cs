@@ -81,6 +81,21 @@ public sealed class SwipeLevelMenuController : Behaviour
     }
 
     /// <summary>Writes the page label from the current page, as a tab change or a page button needs.</summary>
+    /// <summary>Glides to the page that holds the named level button; false when no page holds it.</summary>
+    public bool ShowPageOf(string buttonName)
+    {
+        int n = PageCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (transform.GetChild(i).Find(buttonName) is null)
+                continue;
+            scrollPos = n > 1 ? (float)i / (n - 1) : 0f;
+            return true;
+        }
+
+        return false;
+    }
+
     public void ChangePage() => SetPageText(Math.Max(pageNumber, 1), PageCount);
 
     private void SetPageText(int page, int count)

@@ -21,6 +21,9 @@ public sealed partial class GameManager
     /// <summary>Rolls that pushed a box, counted along the current history.</summary>
     public int PushCount => SyncedCounts().pushes;
 
+    /// <summary>Whether an undo would take a step back: there is a roll (or a restart) in the history.</summary>
+    public bool CanUndo => _PlayerController.IsAlive() && _PlayerController!.allPlayerMoves.Count > 1;
+
     /// <summary>Whether a redo would do something now.</summary>
     public bool CanRedo => redoStack.Count > 0 && HistoryLength() == historyLengthAfterUndo;
 

@@ -35,6 +35,7 @@ public sealed partial class GameManager
                 if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
                     continue;
                 button.AddListener(handler);
+                button.canAct ??= CanActFor(name);
                 break;
             }
         }
@@ -44,6 +45,27 @@ public sealed partial class GameManager
         var keys = GetComponent<PuzzleFlowKeys>() ?? gameObject.AddComponent<PuzzleFlowKeys>();
         foreach (var root in roots)
             keys.countsText ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
+    }
+
+    /// <summary>What each button's look follows: undo and redo show whether there is a step to take, the coin skip whether it can be paid.</summary>
+    private Func<bool>? CanActFor(string name) => name switch
+    {
+        "UndoButton" => () => CanUndo,
+        "RedoButton" => () => CanRedo,
+        "SkipWithCoinsButton" => () => Coins >= SkipPrice,
+        _ => null,
+    };
+
+    /// <summary>An object of the game interface or the coin panel by name, or null.</summary>
+    private GameObject? FindInterfaceObject(string name)
+    {
+        foreach (var root in new[] { gameUIPanel?.transform.root, coinsUIPanel?.transform.root })
+        {
+            if (root is not null && FindByName(root, name) is { } found)
+                return found.gameObject;
+        }
+
+        return null;
     }
 
     private static Transform? FindByName(Transform at, string name)

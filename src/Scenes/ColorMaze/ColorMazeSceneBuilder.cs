@@ -110,6 +110,7 @@ public static class ColorMazeSceneBuilder
         framing.bottomEdge = 0.13f;
         framing.topEdge = 0.79f;
         framing.widthShare = 0.92f;
+        framing.wideBottomInterfaceReach = PuzzleInterface.WideBottomReach;
         return cam;
     }
 

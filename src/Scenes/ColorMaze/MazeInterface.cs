@@ -30,14 +30,21 @@ public static class MazeInterface
         // Narrow enough to stay clear of the menu and restart buttons on either side; long titles shrink to fit.
         var label = UiFactory.Label("LevelName", panel, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(540, 120), title, 76, Palette.Ink);
         label.bold = true;
-        UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), ShownTexts.Menu, face: Palette.Lilac);
-        UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), ShownTexts.Restart, face: Palette.Lilac);
-        UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-190, 160), new Vector2(280, 128), ShownTexts.SkipLevel);
+        var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), ShownTexts.Menu, face: Palette.Lilac);
+        var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), ShownTexts.Restart, face: Palette.Lilac);
+        // Wide enough for the longest translation on one line; the hint keeps to its left.
+        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-215, 160), new Vector2(340, 128), ShownTexts.SkipLevel);
+        // A wide window has room beside the board: the corner buttons are drawn larger there, as in the box puzzle.
+        UiFactory.Wide(menu, new Vector2(0f, 1f), PuzzleInterface.WideMenuPosition);
+        UiFactory.Wide(restart, new Vector2(1f, 1f), PuzzleInterface.WideMenuPosition with { X = -PuzzleInterface.WideMenuPosition.X });
+        UiFactory.Wide(skip, new Vector2(1f, 0f), new Vector2(-290, PuzzleInterface.WideRowHeight));
+        UiFactory.Wide(label, new Vector2(0.5f, 1f), new Vector2(0, -150), 1f, new Vector2(1000, 120));
         manager.coinText = CoinPanelExtras.Balance(panel);
         manager.skipLevelButtonAnimationComponent = CoinPanelExtras.SkipMenu(panel, ColorMazeGameManager.SkipPrice);
+        manager.note = CoinPanelExtras.Note(panel);
         if (showHint)
         {
-            var hint = UiFactory.Label("Hint", panel, new Vector2(0.5f, 0f), new Vector2(-120, 160), new Vector2(560, 90), ShownTexts.SwipeToMove, 50, Palette.SoftInk);
+            var hint = UiFactory.Label("Hint", panel, new Vector2(0.5f, 0f), new Vector2(-160, 160), new Vector2(520, 90), ShownTexts.SwipeToMove, 50, Palette.SoftInk);
             hint.bold = true;
             hint.gameObject.AddComponent<HintFade>().label = hint;
         }

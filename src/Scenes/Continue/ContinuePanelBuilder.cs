@@ -4,6 +4,7 @@ using Tollo.Engine.UI;
 using Tollo.Game.Continue;
 using Tollo.Game.Localization;
 using Tollo.Scenes.Kit;
+using Tollo.Scenes.Puzzle;
 
 namespace Tollo.Scenes.Continue;
 
@@ -22,6 +23,11 @@ public static class ContinuePanelBuilder
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>Where the runners show the balance during play (from the top right corner) and its size; the offer's balance takes the same.</summary>
+    public static readonly Vector2 BalancePosition = new(-180, -110);
+
+    public static readonly Vector2 BalanceSize = new(290, 100);
+
     private static readonly Color BarTrack = Color.FromBytes(0xE4, 0xDE, 0xF2);
     private static readonly Color BarFill = Color.FromBytes(0xFF, 0x8A, 0x7A);
 
@@ -39,15 +45,15 @@ public static class ContinuePanelBuilder
         panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.45f);
 
         // Where the runners show the balance during play, so the figure stays in one place on screen.
-        var badge = UiFactory.Panel("BalanceBadge", panel, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(300, 104), Palette.Butter, radius: 52);
+        var badge = UiFactory.Panel("BalanceBadge", panel, new Vector2(1f, 1f), BalancePosition, BalanceSize, Palette.Butter, radius: BalanceSize.Y / 2);
         badge.shadow = 10;
-        var balance = UiFactory.Label("ContinueCoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(270, 90), "<sprite=0> 0", 52, Palette.Ink);
+        var balance = UiFactory.Label("ContinueCoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(260, 84), "<sprite=0> 0", 50, Palette.Ink).FitOneLine(30);
         balance.bold = true;
 
         var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -20), new Vector2(860, 1000), Palette.Sky, radius: 64);
         card.shadow = 16;
         var c = card.gameObject;
-        var title = UiFactory.Label("Title", c, Middle, new Vector2(0, 390), new Vector2(780, 140), ShownTexts.ContinueQuestion, 104, Palette.Ink);
+        var title = UiFactory.Label("Title", c, Middle, new Vector2(0, 390), new Vector2(780, 140), ShownTexts.ContinueQuestion, 104, Palette.Ink).FitOneLine(50);
         title.bold = true;
 
         var time = UiFactory.Label("TimeText", c, Middle, new Vector2(0, 250), new Vector2(240, 130), "10", 110, BarFill);
@@ -58,20 +64,22 @@ public static class ContinuePanelBuilder
         bar.fillAmount = 0f;
         bar.raycastTarget = false;
 
+        // Both choices show whether they can act: the coin one while the balance pays the price, the video one while
+        // the run has videos left.
         var coinButton = UiFactory.Button("ContinueWithCoinsButton", c, Middle, new Vector2(0, -10), new Vector2(620, 150), "-250", face: Palette.ButtonFace);
         var cost = coinButton.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
         cost.rectTransform.anchoredPosition = new Vector2(40, 0);
-        var coin = UiFactory.Panel("Coin", coinButton.gameObject, new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(84, 84), Palette.Coin);
-        coin.ellipse = true;
-        coin.outline = 5;
-        coin.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        coin.raycastTarget = false;
+        UiFactory.HonestLook(coinButton);
+        FlyingCoins.Icon("Coin", coinButton.gameObject, new Vector2(-110, 0), 84);
 
         var videoButton = UiFactory.Button("ContinueWithVideoButton", c, Middle, new Vector2(0, -190), new Vector2(620, 150), ShownTexts.WatchABreak, face: Palette.Sea);
         var videoLabel = videoButton.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
         videoLabel.rectTransform.sizeDelta = new Vector2(440, 130);
         videoLabel.rectTransform.anchoredPosition = new Vector2(-60, 0);
-        var videos = UiFactory.Label("VideosText", videoButton.gameObject, new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(130, 90), "0/3", 50, Color.white);
+        UiFactory.HonestLook(videoButton);
+        // Ink, like the label beside it: white on the pale sea would not read.
+        var videos = UiFactory.Label("VideosText", videoButton.gameObject, new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(130, 90), "0/3", 50, Palette.TextOn(Palette.Sea))
+            .FitOneLine(30);
         videos.bold = true;
 
         var back = UiFactory.Button("NoThanksButton", c, Middle, new Vector2(0, -370), new Vector2(420, 110), ShownTexts.NoThanks, face: Palette.Lilac);
@@ -82,6 +90,8 @@ public static class ContinuePanelBuilder
         offer.coinCost = cost;
         offer.progressBar = bar;
         offer.timeText = time;
+        // Below the card, where a refused press says why.
+        offer.note = CoinPanelExtras.Note(panel, 300);
         coinButton.AddListener(offer.ContinueWithCoins);
         videoButton.AddListener(offer.ContinueWithVideo);
         back.AddListener(offer.BackButtonContinue);

@@ -40,7 +40,7 @@ internal static class DownhillInterface
         score.gameObject.AddComponent<LandscapePlacement>().At(new Vector2(0f, 1f), new Vector2(230, -130), new Vector2(400, 200));
         var coinBox = UiFactory.Panel("CoinBox", game, new Vector2(1f, 1f), new Vector2(-170, -120), new Vector2(250, 100), new Color(1, 1, 1, 0.75f), radius: 50);
         Coin(coinBox.gameObject, new Vector2(-70, 0), 64);
-        var runCoins = UiFactory.Label("CoinCounter", coinBox.gameObject, Middle, new Vector2(30, 0), new Vector2(150, 90), "+0", 56, Palette.Ink);
+        var runCoins = UiFactory.Label("CoinCounter", coinBox.gameObject, Middle, new Vector2(30, 0), new Vector2(150, 90), "+0", 56, Palette.Ink).FitOneLine(30);
         runCoins.bold = true;
 
         var offer = ContinuePanelBuilder.Build(canvas, animation);
@@ -76,10 +76,11 @@ internal static class DownhillInterface
         var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -60), new Vector2(860, 1060), Palette.Sky, radius: 64);
         card.shadow = 16;
         var c = card.gameObject;
-        praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 400), new Vector2(800, 150), "GREAT!", 104, Palette.Ink);
+        praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 400), new Vector2(800, 150), "GREAT!", 104, Palette.Ink).FitOneLine(50);
         praise.bold = true;
-        UiFactory.Label("ScoreCaption", c, Middle, new Vector2(-200, 250), new Vector2(360, 80), ShownTexts.Score, 54, Palette.SoftInk);
-        UiFactory.Label("BestCaption", c, Middle, new Vector2(200, 250), new Vector2(360, 80), ShownTexts.Best, 54, Palette.SoftInk);
+        // Boxes taller than a Latin line, so the taller Arabic and Urdu lines need not shrink.
+        UiFactory.Label("ScoreCaption", c, Middle, new Vector2(-200, 262), new Vector2(360, 100), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
+        UiFactory.Label("BestCaption", c, Middle, new Vector2(200, 262), new Vector2(360, 100), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
         scoreValue = UiFactory.Label("ScoreValue", c, Middle, new Vector2(-200, 150), new Vector2(360, 130), "0", 110, Palette.Ink);
         scoreValue.bold = true;
         bestValue = UiFactory.Label("BestValue", c, Middle, new Vector2(200, 150), new Vector2(360, 130), "0", 110, Palette.Ink);
@@ -93,7 +94,7 @@ internal static class DownhillInterface
 
         var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(360, 120), Palette.Butter, radius: 60);
         var counterCoin = Coin(counterBox.gameObject, new Vector2(-110, 0), 84);
-        balance = UiFactory.Label("Balance", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(240, 110), "0", 72, Palette.Ink);
+        balance = UiFactory.Label("Balance", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(240, 110), "0", 72, Palette.Ink).FitOneLine(30);
         balance.bold = true;
         var to = counterCoin.GetComponent<RectTransform>()!;
 
@@ -114,15 +115,8 @@ internal static class DownhillInterface
     private static TextLabel[] Captions(GameObject canvas) =>
         canvas.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text) && !ShownTexts.Praise.Contains(l.text)).ToArray();
 
-    private static GameObject Coin(GameObject parent, Vector2 at, float size)
-    {
-        var coin = UiFactory.Panel("Coin", parent, Middle, at, new Vector2(size, size), Palette.Coin);
-        coin.ellipse = true;
-        coin.outline = 5;
-        coin.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        coin.raycastTarget = false;
-        return coin.gameObject;
-    }
+    // The drawn coin of every balance, so the coins that fly are the ones they join.
+    private static GameObject Coin(GameObject parent, Vector2 at, float size) => FlyingCoins.Icon("Coin", parent, at, size).gameObject;
 
     private static AnimationClip OpenClip() =>
         new AnimationClip(DownhillClips.OpenCoinsPanel, OpenSeconds)

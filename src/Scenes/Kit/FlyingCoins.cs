@@ -10,19 +10,34 @@ public static class FlyingCoins
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>The flying coin, kept out of the scene until the panel spawns copies of it.</summary>
+    /// <summary>
+    /// The flying coin, kept out of the scene until the panel spawns copies of it: the same drawn coin as the
+    /// balance's icon, so what flies is what it joins.
+    /// </summary>
     public static GameObject Template()
     {
         var coin = GameObject.CreateTemplate("MovingCoin");
         coin.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
-        var image = coin.AddComponent<Image>();
-        image.color = Palette.Coin;
-        image.ellipse = true;
-        image.outline = 5;
-        image.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
-        image.raycastTarget = false;
+        var icon = coin.AddComponent<TextLabel>();
+        icon.text = "<sprite=0>";
+        icon.fontSize = 72 / CoinSpriteScale;
+        icon.autoSize = false;
+        icon.wrap = false;
         coin.AddComponent<MovingCoin>();
         return coin;
+    }
+
+    // The inline coin takes 1.1 times its text size of room on its line; so a coin fills a box of a given size.
+    private const float CoinSpriteScale = 1.1f;
+
+    /// <summary>A coin drawn as the labels' inline coin, of <paramref name="size"/> reference units.</summary>
+    public static TextLabel Icon(string name, GameObject parent, Vector2 position, float size)
+    {
+        // The box is a line tall, so the coin keeps clear of its edges in every font slot.
+        var icon = UiFactory.Label(name, parent, Middle, position, new Vector2(size, size * 1.45f), "<sprite=0>", size / CoinSpriteScale, Color.white);
+        icon.autoSize = false;
+        icon.wrap = false;
+        return icon;
     }
 
     /// <summary>A route from the reward line to the counter with two handles, given as offsets from the start.</summary>

@@ -18,6 +18,18 @@ public static class Palette
     public static readonly Color FloorDark = Color.FromBytes(0xE6, 0xD8, 0xC8);
     public static readonly Color Wall = Color.FromBytes(0x8E, 0x86, 0xB8);
     public static readonly Color Hero = Color.FromBytes(0xFF, 0x9E, 0x7A);
-    public static readonly Color ButtonFace = Color.FromBytes(0x7C, 0x6C, 0xD8);
+    /// <summary>Deep enough that white text on it reads at better than 4.5:1.</summary>
+    public static readonly Color ButtonFace = Color.FromBytes(0x6A, 0x5A, 0xCB);
+
+    /// <summary>A button that cannot act now: pale, with text that still reads.</summary>
+    public static readonly Color DisabledFace = Color.FromBytes(0xE4, 0xDF, 0xF0);
+    public static readonly Color DisabledText = Color.FromBytes(0x5E, 0x56, 0x80);
     public static readonly Color Coin = Color.FromBytes(0xFF, 0xC8, 0x3D);
+
+    /// <summary>The text colour for a face: white where it reads well enough, otherwise the ink.</summary>
+    public static Color TextOn(Color face)
+    {
+        var opaque = face.Over(Sky);
+        return Color.Contrast(Color.white, opaque) >= 4.5f ? Color.white : Ink;
+    }
 }

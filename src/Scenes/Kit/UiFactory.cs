@@ -53,8 +53,38 @@ public static class UiFactory
         button.targetGraphic = img;
         if (onClick is not null)
             button.AddListener(onClick);
-        var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Color.white);
+        var label = Label(name + "Label", img.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 10), text, size.Y * 0.42f, Palette.TextOn(img.color));
         label.bold = true;
+        label.FitOneLine(MathF.Max(24, size.Y * 0.2f));
         return button;
+    }
+
+    /// <summary>
+    /// The game's canvas is laid out for a portrait column, so in a window wider than tall it is drawn small; a control
+    /// at a corner or an edge there has room to grow. Places <paramref name="element"/> at <paramref name="position"/>
+    /// from <paramref name="anchor"/>, drawn <paramref name="scale"/> times larger, in such a window only.
+    /// </summary>
+    public static void Wide(Tollo.Engine.Component element, Vector2 anchor, Vector2 position, float scale = WideScale, Vector2? size = null) =>
+        (element.gameObject.GetComponent<LandscapePlacement>() ?? element.gameObject.AddComponent<LandscapePlacement>()).At(anchor, position, size, scale);
+
+    /// <summary>How much larger the games' corner controls are drawn in a wide window: enough for 12 px text at 800 x 600.</summary>
+    public const float WideScale = 1.5f;
+
+    /// <summary>
+    /// Gives a button the look that follows whether it can act (<see cref="Tollo.Engine.UI.Button.canAct"/>): its own
+    /// colours when it can, the pale disabled pair when it cannot.
+    /// </summary>
+    public static ButtonLook HonestLook(Tollo.Engine.UI.Button button)
+    {
+        var look = button.gameObject.AddComponent<ButtonLook>();
+        var face = (button.targetGraphic ?? button.gameObject.GetComponent<Image>())!;
+        look.face = face.color;
+        look.label = button.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        look.text = look.label?.color ?? Palette.TextOn(face.color);
+        look.disabledFace = Palette.DisabledFace;
+        look.disabledText = Palette.DisabledText;
+        // The look alone tells the state; the button's own grey veil would wash the pale face out further.
+        button.disabledColor = Color.white;
+        return look;
     }
 }

@@ -90,9 +90,11 @@ internal static class GamesPanelBuilder
         kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
         var pill = UiFactory.Panel("ProgressPill", card, MenuKit.Top, new Vector2(0, -800), new Vector2(420, 80), game.Accent with { a = 0.45f }, 40);
         pill.raycastTarget = false;
-        var caption = kit.Text("Caption", pill.gameObject, MenuKit.Middle, new Vector2(-92, 0), new Vector2(210, 64), game.Caption, 36, Palette.SoftInk, bold: true);
+        // Large enough to read on a side card, drawn at four fifths, in a small window; the box is taller than the pill
+        // so that the tall Arabic and Urdu lines need not shrink.
+        var caption = kit.Text("Caption", pill.gameObject, MenuKit.Middle, new Vector2(-92, 0), new Vector2(210, 100), game.Caption, 44, Palette.SoftInk, bold: true);
         caption.alignment = TextAnchor.MiddleRight;
-        var value = MenuKit.Plain("Progress", pill.gameObject, MenuKit.Middle, new Vector2(112, 0), new Vector2(170, 64), "0", 40, Palette.Ink, bold: true);
+        var value = MenuKit.Plain("Progress", pill.gameObject, MenuKit.Middle, new Vector2(112, 0), new Vector2(170, 64), "0", 46, Palette.Ink, bold: true);
         value.alignment = TextAnchor.MiddleLeft;
         game.Bind(value);
 

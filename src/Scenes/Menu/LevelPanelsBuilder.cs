@@ -104,7 +104,7 @@ internal static class LevelPanelsBuilder
         var button = tab.AddComponent<Button>();
         button.targetGraphic = face;
         button.AddListener(onClick);
-        button.interactable = d == 0;
+        // Every tab takes presses: a locked one answers with a shake and a note instead of silence.
 
         // Child 0: the progress holder (the bar's track; its first child the fill, its second the count).
         var holder = UiFactory.Panel("Progress", tab, MenuKit.Bottom, new Vector2(0, 74), new Vector2(220, 20), MenuKit.Track, 10);
@@ -129,7 +129,7 @@ internal static class LevelPanelsBuilder
             MenuKit.Picture("Lock", tab, MenuKit.Bottom, new Vector2(-52, 56), new Vector2(50), MenuArt.Lock, MenuKit.LockedText);
             var need = UiFactory.Element("Requirement", tab, MenuKit.Bottom, new Vector2(34, 56), new Vector2(120, 56));
             MenuKit.Picture("Star", need, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(36), MenuArt.Star, MenuKit.LockedText);
-            MenuKit.Plain("Count", need, MenuKit.Middle, new Vector2(20, 0), new Vector2(70, 50), threshold.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, MenuKit.LockedText, bold: true);
+            MenuKit.Plain("Count", need, MenuKit.Middle, new Vector2(20, 0), new Vector2(70, 50), threshold.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, MenuKit.LockedNumber, bold: true);
             Marker(tab, shown: false);
         }
 
@@ -201,7 +201,7 @@ internal static class LevelPanelsBuilder
                 var badge = UiFactory.Panel("PageBadge", page, MenuKit.Middle, new Vector2(0, top - 40), new Vector2(300, 84), Deep[colour], 42);
                 badge.raycastTarget = false;
                 MenuKit.Landscape(badge, MenuKit.Middle, new Vector2(0, wideTop - 40));
-                kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 70), pageTitles[p], 46, Color.white, bold: true);
+                kit.Text("PageTitle", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(270, 90), pageTitles[p], 46, Palette.TextOn(Deep[colour]), bold: true).FitOneLine(28);
                 top -= 110;
                 wideTop -= 110;
             }
@@ -233,10 +233,10 @@ internal static class LevelPanelsBuilder
         background.raycastTarget = true;
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
-        button.interactable = false;
-        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.5f), "", size * 0.38f, Color.white with { a = 0.85f }, bold: true);
+        // A locked level still takes presses, to refuse them visibly; its number and lock stay readable on the pale tile.
+        var label = MenuKit.Plain("Number", root, MenuKit.Middle, new Vector2(0, size * 0.08f), new Vector2(size * 0.8f, size * 0.56f), "", size * 0.38f, MenuKit.LockedNumber, bold: true);
         label.autoSize = false;
-        MenuKit.Picture("Lock", root, MenuKit.Middle, new Vector2(0, -size * 0.27f), new Vector2(size * 0.26f), MenuArt.Lock, Color.white with { a = 0.9f });
+        MenuKit.Picture("Lock", root, MenuKit.Middle, new Vector2(0, -size * 0.27f), new Vector2(size * 0.26f), MenuArt.Lock, MenuKit.LockedNumber);
         var open = UiFactory.Panel("OpenMarker", root, MenuKit.Middle, new Vector2(0, -size * 0.28f), new Vector2(size * 0.3f, size * 0.09f), Color.white, size * 0.045f);
         open.raycastTarget = false;
         open.gameObject.SetActive(false);

@@ -32,6 +32,7 @@ internal static class MenuClips
         (MenuPanels.Games, MenuPanels.EscapeLevels), (MenuPanels.EscapeLevels, MenuPanels.Games),
         (MenuPanels.Games, MenuPanels.ColorMaze), (MenuPanels.ColorMaze, MenuPanels.Games),
         (MenuPanels.Skin, MenuPanels.Money), (MenuPanels.Games, MenuPanels.Money), (MenuPanels.Money, MenuPanels.Start),
+        (MenuPanels.Money, MenuPanels.Games), (MenuPanels.Money, MenuPanels.Skin),
     ];
 
     public static void AddAll(Animation player)

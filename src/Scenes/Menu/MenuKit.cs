@@ -22,6 +22,9 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     public static readonly Color LockedTile = Color.FromBytes(0xC9, 0xC4, 0xD8);
     public static readonly Color LockedText = Color.FromBytes(0x9A, 0x94, 0xB0);
 
+    /// <summary>The number and lock of a locked level: dark enough to read on the washed-out tile.</summary>
+    public static readonly Color LockedNumber = Color.FromBytes(0x5E, 0x56, 0x80);
+
     private readonly List<(TextLabel label, string english)> translated = new();
 
     public MainMenuController Menu { get; } = menu;
@@ -128,7 +131,8 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
         var button = img.gameObject.AddComponent<Button>();
         button.targetGraphic = img;
         button.AddListener(onClick);
-        Text(name + "Label", img.gameObject, Middle, Vector2.Zero, size - new Vector2(60, 20), english, size.Y * 0.4f, text ?? Color.white, bold: true);
+        Text(name + "Label", img.gameObject, Middle, Vector2.Zero, size - new Vector2(60, 20), english, size.Y * 0.4f, text ?? Palette.TextOn(img.color), bold: true)
+            .FitOneLine(MathF.Max(28, size.Y * 0.26f));
         return button;
     }
 
@@ -151,7 +155,7 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     public Button Header(GameObject column, string title, Action back)
     {
         var button = IconButton("BackButton", column, new Vector2(0f, 1f), new Vector2(110, -110), 120, MenuArt.ArrowLeft, back);
-        var head = Text("Title", column, Top, new Vector2(0, -110), new Vector2(620, 120), title, 78, Palette.Ink, bold: true);
+        var head = Text("Title", column, Top, new Vector2(0, -110), new Vector2(540, 120), title, 78, Palette.Ink, bold: true).FitOneLine(44);
         // A landscape window is short: the head sits a little higher.
         Landscape(button, new Vector2(0f, 1f), new Vector2(100, -85));
         Landscape(head, Top, new Vector2(0, -85));
@@ -161,16 +165,19 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     /// <summary>A coin balance badge at the top right; a press opens the money panel where one is given.</summary>
     public static TextLabel CoinBadge(GameObject column, Action? onClick)
     {
-        var img = UiFactory.Panel("CoinBadge", column, new Vector2(1f, 1f), new Vector2(-170, -110), new Vector2(260, 100), Card, 50);
+        // The balance keeps to the left of the "+", and a long one (seven digits) shrinks on its line instead of
+        // running under it.
+        var img = UiFactory.Panel("CoinBadge", column, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(290, 100), Card, 50);
         img.shadow = 8;
-        Landscape(img, new Vector2(1f, 1f), new Vector2(-160, -85));
-        var label = Plain("Coins", img.gameObject, Middle, new Vector2(-22, 0), new Vector2(190, 80), MainMenuController.CoinText(0), 48, Palette.Ink, bold: true);
+        Landscape(img, new Vector2(1f, 1f), new Vector2(-175, -85));
+        var label = Plain("Coins", img.gameObject, Middle, onClick is null ? Vector2.Zero : new Vector2(-31, 0), new Vector2(onClick is null ? 262 : 200, 80),
+            MainMenuController.CoinText(0), 48, Palette.Ink, bold: true).FitOneLine(30);
         if (onClick is not null)
         {
             var button = img.gameObject.AddComponent<Button>();
             button.targetGraphic = img;
             button.AddListener(onClick);
-            var plus = UiFactory.Panel("Plus", img.gameObject, new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(64), Palette.Mint, 32);
+            var plus = UiFactory.Panel("Plus", img.gameObject, new Vector2(1f, 0.5f), new Vector2(-42, 0), new Vector2(60), Palette.Mint, 30);
             plus.raycastTarget = false;
             var icon = UiFactory.Element("Icon", plus.gameObject, Middle, Vector2.Zero, new Vector2(44)).AddComponent<Image>();
             icon.sprite = MenuArt.Plus;

@@ -83,7 +83,7 @@ public static class MenuScene
             runtime.ui.arrowNavigation = true;
     }
 
-    /// <summary>Soft pastel cubes drifting up behind the menu.</summary>
+    /// <summary>Soft pastel dots drifting up behind the menu.</summary>
     private static ParticleEffect Particles()
     {
         var go = new GameObject("BackgroundParticles");
@@ -98,6 +98,7 @@ public static class MenuScene
         effect.startSpeed = 2.4f;
         effect.spreadAngle = 60f;
         effect.startSize = 0.12f;
+        effect.soft = true;
         effect.gravity = Vector3.Zero;
         effect.colors = [Palette.Lilac, Palette.Mint, Palette.Peach, Palette.Butter, Palette.Rose, Palette.Sea];
         return effect;

@@ -32,8 +32,8 @@ internal static class SettingsPanelBuilder
             MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, landscapeY[i]), new Vector2(820, 120));
         MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -175), new Vector2(820, 90));
         // Sits on the switch's lower edge, so it takes no room of its own.
-        menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(500, -38), new Vector2(640, 36),
-            ShownTexts.TakesEffectAtTheNextStart, 28, Palette.Ink with { a = 0.7f });
+        menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(510, -36), new Vector2(720, 54),
+            ShownTexts.TakesEffectAtTheNextStart, 26, Palette.Ink with { a = 0.7f });
         menu.smoothEdgesNote.alignment = TextAnchor.MiddleLeft;
         menu.smoothEdgesNote.gameObject.SetActive(false);
 

@@ -50,7 +50,7 @@ internal static class SidePanelsBuilder
         var inner = UiFactory.Panel("Inner", coin.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(220), Color.FromBytes(0xFF, 0xDD, 0x7A), 110);
         inner.raycastTarget = false;
         MenuKit.Picture("Icon", inner.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(140), MenuArt.Video, Color.FromBytes(0xC8, 0x8A, 0x10));
-        menu.moneyCoinsText = MenuKit.Plain("Balance", card, MenuKit.Top, new Vector2(0, -500), new Vector2(700, 120), MainMenuController.CoinText(0), 90, Palette.Ink, bold: true);
+        menu.moneyCoinsText = MenuKit.Plain("Balance", card, MenuKit.Top, new Vector2(0, -500), new Vector2(700, 120), MainMenuController.CoinText(0), 90, Palette.Ink, bold: true).FitOneLine(40);
         kit.Text("Offer", card, MenuKit.Top, new Vector2(0, -640), new Vector2(740, 130), ShownTexts.WatchVideoFor100Coins, 50, Palette.SoftInk);
         kit.Pill("WatchButton", card, MenuKit.Bottom, new Vector2(0, 130), new Vector2(560, 170), ShownTexts.WatchVideo, menu.GetFreeCoinsButton, Palette.ButtonFace);
     }
@@ -174,14 +174,14 @@ internal static class SidePanelsBuilder
         face.shadow = 10;
         face.raycastTarget = false;
         var label = MenuKit.Plain("Text", note, MenuKit.Middle, Vector2.Zero, new Vector2(840, 100), ShownTexts.ComingSoon, 52, Color.white, bold: true);
-        var behaviour = note.AddComponent<ComingSoonNote>();
+        var behaviour = note.AddComponent<Tollo.Game.Core.ShortNote>();
         behaviour.group = group;
         behaviour.label = label;
         menu.comingSoonNote = behaviour;
 
         var top = UiFactory.Panel("TopCoinPanel", overlays, MenuKit.Top, new Vector2(0, -110), new Vector2(360, 110), MenuKit.Card, 55);
         top.raycastTarget = false;
-        MenuKit.Plain("Counter", top.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(320, 90), MainMenuController.CoinText(0), 56, Palette.Ink, bold: true);
+        MenuKit.Plain("Counter", top.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(320, 90), MainMenuController.CoinText(0), 56, Palette.Ink, bold: true).FitOneLine(30);
         top.gameObject.AddComponent<DropInOnShow>();
         top.gameObject.SetActive(false);
         menu.topCoinPanel = top.gameObject;

@@ -55,7 +55,9 @@ internal static class SkinPanelBuilder
         var buyButton = buy.gameObject.AddComponent<Button>();
         buyButton.targetGraphic = buy;
         buyButton.AddListener(carousel.BuyButton);
-        var label = MenuKit.Plain("BuyLabel", buy.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(500, 120), ShownTexts.Selected, 64, Color.white, bold: true);
+        var label = MenuKit.Plain("BuyLabel", buy.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(500, 120), ShownTexts.Selected, 64, Color.white, bold: true)
+            .FitOneLine(32);
+        UiFactory.HonestLook(buyButton);
         kit.SkinLabels[0] = name;
         kit.SkinLabels[1] = description;
         kit.SkinLabels[2] = label;

@@ -31,6 +31,19 @@ public sealed class BoardCamera : Behaviour
     /// </summary>
     public float topInterfaceReach = 405f, bottomInterfaceReach = 240f;
 
+    /// <summary>
+    /// How far the bottom buttons reach in from each side edge, in canvas units; 0 when they span the bottom. In a
+    /// window wide enough that the board stands clear between them, the board may reach down past their row, nearly to
+    /// the window's foot, and so be drawn larger.
+    /// </summary>
+    public float bottomCornerReach;
+
+    /// <summary>In a window wider than tall, where the interface's bottom buttons are drawn larger: their reach up and in from the sides, when given.</summary>
+    public float? wideBottomInterfaceReach, wideBottomCornerReach;
+
+    /// <summary>The room left below a board that reaches past the bottom buttons' row, in canvas units.</summary>
+    private const float FootMargin = 50f;
+
     private Camera? cam;
 
     protected override void Awake() => cam = GetComponent<Camera>();
@@ -66,9 +79,30 @@ public sealed class BoardCamera : Behaviour
         float pixelsPerUnit = Tollo.Engine.UI.Canvas.ScaleFactor();
         float screenHeight = Math.Max(1, Screen.height);
         float top = MathF.Min(topEdge, 1f - topInterfaceReach * pixelsPerUnit / screenHeight);
-        float bottom = MathF.Max(bottomEdge, bottomInterfaceReach * pixelsPerUnit / screenHeight);
-        float band = top - bottom;
-        float size = MathF.Max((maxY - minY) / (2f * band), (maxX - minX) / (2f * cam.aspect * widthShare));
+        bool wide = Screen.width > Screen.height;
+        float bottomReach = wide ? wideBottomInterfaceReach ?? bottomInterfaceReach : bottomInterfaceReach;
+        float cornerReach = wide ? wideBottomCornerReach ?? bottomCornerReach : bottomCornerReach;
+        float bottom = MathF.Max(bottomEdge, bottomReach * pixelsPerUnit / screenHeight);
+        float Fit(float low) => MathF.Max((maxY - minY) / (2f * (top - low)), (maxX - minX) / (2f * cam.aspect * widthShare));
+        float size = Fit(bottom);
+        if (cornerReach > 0f)
+        {
+            // The board is centred across the window; it may go lower wherever its width stays between the buttons,
+            // and as large as that width allows when it would not, but never smaller than between the rows.
+            float foot = MathF.Max(0.02f, FootMargin * pixelsPerUnit / screenHeight);
+            float clearHalfWidth = Screen.width / 2f - cornerReach * pixelsPerUnit;
+            if (clearHalfWidth > 0f)
+            {
+                float widest = (maxX - minX) * screenHeight / (4f * clearHalfWidth);
+                float lower = MathF.Max(Fit(foot), widest);
+                if (lower < size)
+                {
+                    size = lower;
+                    bottom = foot;
+                }
+            }
+        }
+
         cam.orthographicSize = size;
         // The board's middle goes to the middle of its band, not of the screen.
         float bandMiddle = (top + bottom) * 0.5f;

@@ -66,13 +66,16 @@ public static class CoinPanelBuilder
         var rewardLine = UiFactory.Element("CoinsLevelComplete", card.gameObject, Middle, new Vector2(0, 90), new Vector2(500, 130));
         var reward = UiFactory.Label("Reward", rewardLine, Middle, new Vector2(40, 0), new Vector2(300, 130), "", 96, Palette.Ink);
         reward.bold = true;
-        UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-120, 0), new Vector2(96, 96), Palette.Coin).ellipse = true;
+        FlyingCoins.Icon("RewardCoin", rewardLine, new Vector2(-120, 0), 96);
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
 
-        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(340, 120), Palette.Butter, radius: 60);
-        UiFactory.Panel("CounterCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(84, 84), Palette.Coin).ellipse = true;
-        var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 110), "0", 72, Palette.Ink);
-        counter.bold = true;
+        // The counter takes the place and shape of the interface's balance pill and covers it, so the player sees one
+        // counter, which counts up as the coins arrive.
+        var counterBox = UiFactory.Panel("CoinCounterBox", panel, new Vector2(0.5f, 1f), CoinPanelExtras.BalancePosition, CoinPanelExtras.BalanceSize, Palette.Butter,
+            radius: CoinPanelExtras.BalanceSize.Y / 2);
+        FlyingCoins.Icon("CounterCoin", counterBox.gameObject, new Vector2(-CoinPanelExtras.BalanceSize.X / 2 + 56, 0), 60);
+        var counter = UiFactory.Label("CoinCounter", counterBox.gameObject, Middle, new Vector2(30, 0), new Vector2(CoinPanelExtras.BalanceSize.X - 110, 80), "0", 52, Palette.Ink);
+        counter.FitOneLine(30);
         var counterEnd = counterBox.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
 
         UiFactory.Button("ContinueButton", card.gameObject, Middle, new Vector2(0, -270), new Vector2(520, 150), "Continue", face: Palette.ButtonFace);

@@ -18,23 +18,49 @@ public static class CoinPanelExtras
 {
     private const float SkipMenuSeconds = 0.2f;
 
+    /// <summary>Where the interface's balance pill sits (from the top centre) and its size; the coin panel's counter takes the same.</summary>
+    public static readonly Vector2 BalancePosition = new(0, -340);
+
+    public static readonly Vector2 BalanceSize = new(300, 90);
+
     public static void Build(GameManager manager)
     {
         if (manager.gameUIPanel is not { } panel)
             return;
-        UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(470, 160), new Vector2(240, 128), ShownTexts.Redo, face: Palette.Lilac);
-        var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 70), "Moves 0   Pushes 0", 44, Palette.SoftInk);
-        counts.autoSize = false;
+        var redo = UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo);
+        UiFactory.HonestLook(redo);
+        UiFactory.Wide(redo, Vector2.Zero, new Vector2(617, PuzzleInterface.WideRowHeight));
+        var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 80), "Moves 0   Pushes 0", 44, Palette.SoftInk);
+        counts.FitOneLine(30);
         manager.coinText = Balance(panel);
         var animation = SkipMenu(panel);
         manager.skipLevelButtonAnimationComponent = animation;
+        manager.note = Note(panel);
+    }
+
+    /// <summary>
+    /// The note that says why a press did nothing more, by default above the skip menu; never in the pointer's way.
+    /// <paramref name="height"/> is its centre's height above the panel's bottom edge.
+    /// </summary>
+    public static ShortNote Note(GameObject panel, float height = 720)
+    {
+        var note = UiFactory.Panel("Note", panel, new Vector2(0.5f, 0f), new Vector2(0, height), new Vector2(680, 120), Palette.Ink with { a = 0.92f }, radius: 60);
+        note.raycastTarget = false;
+        var group = note.gameObject.AddComponent<CanvasGroup>();
+        var label = UiFactory.Label("NoteText", note.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 90), ShownTexts.NotEnoughCoins, 50, Color.white);
+        label.bold = true;
+        label.FitOneLine(28);
+        var behaviour = note.gameObject.AddComponent<ShortNote>();
+        behaviour.group = group;
+        behaviour.label = label;
+        return behaviour;
     }
 
     /// <summary>The coin balance under the title; returns its label.</summary>
     public static TextLabel Balance(GameObject panel)
     {
-        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(300, 90), Palette.Butter, radius: 45);
-        return UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink);
+        var balance = UiFactory.Panel("CoinBalance", panel, new Vector2(0.5f, 1f), BalancePosition, BalanceSize, Palette.Butter, radius: BalanceSize.Y / 2);
+        return UiFactory.Label("CoinBalanceLabel", balance.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), "<sprite=0> 0", 52, Palette.Ink).FitOneLine(30);
     }
 
     /// <summary>
@@ -47,11 +73,13 @@ public static class CoinPanelExtras
             new GameObject("AdManager").AddComponent<AdManager>();
 
         var holder = UiFactory.Element("SkipMenuHolder", panel, new Vector2(1f, 0f), new Vector2(-250, 470), new Vector2(460, 340));
+        // Above the larger skip button of a wide window, as large as it.
+        UiFactory.Wide(holder.GetComponent<Tollo.Engine.UI.RectTransform>()!, new Vector2(1f, 0f), new Vector2(-375, 520));
         var animation = holder.AddComponent<Animation>();
         var menu = UiFactory.Panel("SkipMenu", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 340), Palette.Sky, radius: 48);
         menu.shadow = 12;
         menu.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + price, face: Palette.ButtonFace);
+        UiFactory.HonestLook(UiFactory.Button("SkipWithCoinsButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(400, 128), "<sprite=0> " + price, face: Palette.ButtonFace));
         UiFactory.Button("SkipWithVideoButton", menu.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(400, 128), ShownTexts.WatchABreak, face: Palette.Sea);
         menu.gameObject.SetActive(false);
         animation.AddClip(new AnimationClip(CoinPanelClips.OpenSkipMenu, SkipMenuSeconds)

@@ -36,6 +36,15 @@ public sealed class PuzzleInterface
     public Button SkipButton { get; }
 
     /// <summary>Builds the canvas; the buttons carry no handlers yet, the level's flow wires them.</summary>
+    /// <summary>Where the menu button goes in a wide window (the restart mirrors it), drawn larger there.</summary>
+    public static readonly Vector2 WideMenuPosition = new(200, -125);
+
+    /// <summary>The height of the bottom buttons' centres in a wide window.</summary>
+    public const float WideRowHeight = 140;
+
+    /// <summary>How far the bottom buttons reach up in a wide window, and in from each side edge (undo and redo, the skip), with a little room.</summary>
+    public const float WideBottomReach = 280, WideCornerReach = 840;
+
     public static PuzzleInterface Build(string title)
     {
         var canvas = UiFactory.Canvas("GameCanvas");
@@ -53,8 +62,16 @@ public sealed class PuzzleInterface
         label.bold = true;
         var menu = UiFactory.Button("MenuButton", panel, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(220, 116), "Menu", face: Palette.Lilac);
         var restart = UiFactory.Button("RestartButton", panel, new Vector2(1f, 1f), new Vector2(-150, -150), new Vector2(220, 116), "Restart", face: Palette.Lilac);
-        var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(190, 160), new Vector2(280, 128), "Undo");
-        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-190, 160), new Vector2(280, 128), ShownTexts.SkipLevel);
+        // The skip button takes the room left of the row: its words are the longest in most languages.
+        var undo = UiFactory.Button("UndoButton", panel, new Vector2(0f, 0f), new Vector2(175, 160), new Vector2(260, 128), "Undo");
+        UiFactory.HonestLook(undo);
+        var skip = UiFactory.Button("SkipButton", panel, new Vector2(1f, 0f), new Vector2(-265, 160), new Vector2(430, 128), ShownTexts.SkipLevel);
+        // A wide window has room beside the board: the corner buttons are drawn larger there, and the title wider.
+        UiFactory.Wide(menu, new Vector2(0f, 1f), WideMenuPosition);
+        UiFactory.Wide(restart, new Vector2(1f, 1f), WideMenuPosition with { X = -WideMenuPosition.X });
+        UiFactory.Wide(undo, Vector2.Zero, new Vector2(230, WideRowHeight));
+        UiFactory.Wide(skip, new Vector2(1f, 0f), new Vector2(-357, WideRowHeight));
+        UiFactory.Wide(label, new Vector2(0.5f, 1f), new Vector2(0, -150), 1f, new Vector2(1000, 120));
         return new PuzzleInterface(panel, label, menu, restart, undo, skip);
     }
 }

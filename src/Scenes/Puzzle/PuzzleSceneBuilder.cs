@@ -159,6 +159,10 @@ public static class PuzzleSceneBuilder
         framing.boardMin = min;
         framing.boardMax = max;
         framing.cells = cells;
+        // Undo and redo on the left, the skip on the right (with a little room beside them).
+        framing.bottomCornerReach = 620f;
+        framing.wideBottomInterfaceReach = PuzzleInterface.WideBottomReach;
+        framing.wideBottomCornerReach = PuzzleInterface.WideCornerReach;
         return cam;
     }
 
@@ -178,6 +182,7 @@ public static class PuzzleSceneBuilder
         manager.confetti = burst;
         manager._PlayerController = cube;
         manager.groundPieces = ground;
+        go.AddComponent<WallFade>().groundPieces = ground;
         manager.gameUIPanel = ui.Panel;
         manager.gameUIAnimation = ui.Panel.GetComponent<Animation>();
         manager.levelNameText = ui.Title;

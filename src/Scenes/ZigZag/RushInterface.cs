@@ -23,6 +23,10 @@ public static class RushInterface
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
+    // The balance badge, where the continue offer shows its balance; the coin panel's counter takes the same place.
+    private static readonly Vector2 BadgePosition = ContinuePanelBuilder.BalancePosition;
+    private static readonly Vector2 BadgeSize = ContinuePanelBuilder.BalanceSize;
+
     /// <summary>Builds the canvas and gives the manager its labels, panels, routes and clips.</summary>
     public static void Build(RushGameManager manager)
     {
@@ -42,11 +46,11 @@ public static class RushInterface
         var score = UiFactory.Label("ScoreText", panel, Top, new Vector2(0, -250), new Vector2(600, 220), "0", 190, Palette.Ink);
         score.bold = true;
         score.shadow = 4;
-        var badge = UiFactory.Panel("CoinBadge", panel, new Vector2(1f, 1f), new Vector2(-180, -110), new Vector2(290, 100), Color.white with { a = 0.92f }, radius: 50);
+        var badge = UiFactory.Panel("CoinBadge", panel, new Vector2(1f, 1f), BadgePosition, BadgeSize, Color.white with { a = 0.92f }, radius: BadgeSize.Y / 2);
         badge.raycastTarget = false;
-        var balance = UiFactory.Label("CoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(260, 84), "<sprite=0> 0", 50, Palette.Ink);
+        var balance = UiFactory.Label("CoinText", badge.gameObject, Middle, Vector2.Zero, new Vector2(260, 84), "<sprite=0> 0", 50, Palette.Ink).FitOneLine(30);
         balance.bold = true;
-        var runCoins = UiFactory.Label("CoinCounterText", panel, new Vector2(1f, 1f), new Vector2(-180, -200), new Vector2(260, 70), "+0", 48, Palette.SoftInk);
+        var runCoins = UiFactory.Label("CoinCounterText", panel, new Vector2(1f, 1f), new Vector2(-180, -200), new Vector2(260, 70), "+0", 48, Palette.SoftInk).FitOneLine(30);
         runCoins.bold = true;
 
         var tapToStart = Hint(panel, "TapToStartText", ShownTexts.TapToStart);
@@ -75,7 +79,7 @@ public static class RushInterface
 
     private static TextLabel Hint(GameObject panel, string name, string english)
     {
-        var label = UiFactory.Label(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 130), english, 86, Palette.Ink);
+        var label = UiFactory.Label(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 130), english, 86, Palette.Ink).FitOneLine(44);
         label.bold = true;
         label.shadow = 3;
         return label;
@@ -89,23 +93,25 @@ public static class RushInterface
         panel.AddComponent<CanvasGroup>().alpha = 0f;
         panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
 
-        // Over the balance badge of the game interface, so the balance stays in one place and clear of the score.
-        var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(1f, 1f), new Vector2(-200, -120), new Vector2(340, 120), Palette.Butter, radius: 60);
+        // The one counter the player sees: it takes the place and shape of the game interface's balance badge and
+        // covers it, and counts up as the coins arrive.
+        var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(1f, 1f), BadgePosition, BadgeSize, Palette.Butter, radius: BadgeSize.Y / 2);
         counterBox.shadow = 10;
-        var counterCoin = UiFactory.Panel("BalanceCoin", counterBox.gameObject, new Vector2(0f, 0.5f), new Vector2(66, 0), new Vector2(84, 84), Palette.Coin);
-        counterCoin.ellipse = true;
-        var balance = UiFactory.Label("CoinsLevelComplete", counterBox.gameObject, Middle, new Vector2(40, 0), new Vector2(220, 100), "0", 64, Palette.Ink);
+        var counterCoin = FlyingCoins.Icon("BalanceCoin", counterBox.gameObject, new Vector2(-BadgeSize.X / 2 + 52, 0), 58);
+        var balance = UiFactory.Label("CoinsLevelComplete", counterBox.gameObject, Middle, new Vector2(30, 0), new Vector2(BadgeSize.X - 110, 80), "0", 52, Palette.Ink)
+            .FitOneLine(30);
         balance.bold = true;
-        var counterEnd = counterCoin.GetComponent<RectTransform>()!;
+        var counterEnd = counterCoin.rectTransform;
 
         var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -40), new Vector2(860, 1060), Palette.Sky, radius: 64);
         card.shadow = 16;
         var c = card.gameObject;
-        var praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 390), new Vector2(800, 150), "GREAT!", 104, Palette.Ink);
+        var praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 390), new Vector2(800, 150), "GREAT!", 104, Palette.Ink).FitOneLine(50);
         praise.bold = true;
 
-        var scoreTitle = UiFactory.Label("ScoreTitle", c, Middle, new Vector2(-200, 250), new Vector2(360, 80), ShownTexts.Score, 54, Palette.SoftInk);
-        var bestTitle = UiFactory.Label("BestTitle", c, Middle, new Vector2(200, 250), new Vector2(360, 80), ShownTexts.Best, 54, Palette.SoftInk);
+        // Boxes taller than a Latin line, so the taller Arabic and Urdu lines need not shrink.
+        var scoreTitle = UiFactory.Label("ScoreTitle", c, Middle, new Vector2(-200, 262), new Vector2(360, 100), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
+        var bestTitle = UiFactory.Label("BestTitle", c, Middle, new Vector2(200, 262), new Vector2(360, 100), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
         translated.Add(scoreTitle);
         translated.Add(bestTitle);
         var scoreValue = UiFactory.Label("ScoreTextCoinPanel", c, Middle, new Vector2(-200, 150), new Vector2(360, 130), "0", 112, Palette.Ink);
@@ -114,10 +120,7 @@ public static class RushInterface
         bestValue.bold = true;
 
         var rewardLine = UiFactory.Element("RewardLine", c, Middle, new Vector2(0, -10), new Vector2(440, 120));
-        var rewardCoin = UiFactory.Panel("RewardCoin", rewardLine, Middle, new Vector2(-100, 0), new Vector2(90, 90), Palette.Coin);
-        rewardCoin.ellipse = true;
-        rewardCoin.outline = 5;
-        rewardCoin.outlineColor = new Color(0.85f, 0.6f, 0.1f, 1f);
+        FlyingCoins.Icon("RewardCoin", rewardLine, new Vector2(-100, 0), 90);
         var reward = UiFactory.Label("CoinRewardText", rewardLine, Middle, new Vector2(50, 0), new Vector2(240, 120), "+0", 88, Palette.Ink);
         reward.bold = true;
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;

@@ -36,7 +36,7 @@ public class LandscapeLayoutTests
     [MemberData(nameof(Windows))]
     public void In_a_wide_window_a_frame_is_laid_out_landscape_and_scaled_to_fill_the_canvas(int width, int height, float frameWidth, float frameHeight)
     {
-        RectTransform? frame = null, fill = null, corner = null, moved = null;
+        RectTransform? frame = null, fill = null, corner = null, moved = null, tall = null;
         World.Boot(() =>
         {
             var canvas = Canvas();
@@ -49,6 +49,9 @@ public class LandscapeLayoutTests
             corner.anchorMin = corner.anchorMax = Vector2.One;
             moved = Element("Moved", panel, new Vector2(0, 500), new Vector2(200, 100));
             moved.gameObject.AddComponent<LandscapePlacement>().At(Middle, new Vector2(-600, 0), new Vector2(300, 120));
+            tall = Element("Tall", panel, new Vector2(0, 500), new Vector2(200, 100));
+            tall.gameObject.AddComponent<LandscapePlacement>().At(Middle, new Vector2(600, 0))
+                .Tall(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(400, 80), 1.2f);
         }, width: width, height: height);
 
         Assert.Equal(frameWidth, frame!.rect.width, 1);
@@ -61,6 +64,11 @@ public class LandscapeLayoutTests
         // A corner element stays in the window's corner; a placed one takes its landscape place.
         Assert.Equal(canvasSize.X, corner!.canvasRect.center.X, 1);
         Assert.Equal((-600f, 0f, 300f), (moved!.anchoredPosition.X, moved.anchoredPosition.Y, moved.sizeDelta.X));
+        // Only a frame near 4:3, taller than the least height, takes the tall placement.
+        bool tallFrame = frameHeight >= LandscapePlacement.TallFrameHeight;
+        Assert.Equal(tallFrame ? new Vector2(0, 100) : new Vector2(600, 0), tall!.anchoredPosition);
+        Assert.Equal(tallFrame ? new Vector2(400, 80) : new Vector2(200, 100), tall.sizeDelta);
+        Assert.Equal(tallFrame ? 1.2f : 1f, tall.transform.localScale.X, 3);
     }
 
     [Fact]

@@ -97,7 +97,9 @@ public sealed class MazeFlowTests
         Manager.OpenOrCloseSkipLevelMenu();
         host.Step(20);
         Manager.SkipLevelWithCoins();
-        Assert.Equal(2, Clicks(host));
+        // Too few coins is refused with the bump of a blocked move instead of a click.
+        Assert.Equal(skips ? 2 : 1, Clicks(host));
+        Assert.Equal(skips ? 0 : 1, host.Audio.Played.Count(s => s == Refusal.BumpSound));
         Assert.Equal(after, prefs.GetInt("coins", 0));
         Assert.Equal(skips, Manager.skipLevel);
         Assert.Equal(skips ? 1 : 0, prefs.GetInt("DailyMissionCurrent", 0));

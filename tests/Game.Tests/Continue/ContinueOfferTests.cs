@@ -37,7 +37,7 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
-    public void Paid_continues_cost_250_then_500_then_750_and_too_few_coins_do_nothing()
+    public void Paid_continues_cost_250_then_500_then_750_and_too_few_coins_are_refused()
     {
         var host = ContinueTestWorld.Boot(coins: 750);
         var prefs = host.Services.Prefs;
@@ -54,13 +54,20 @@ public sealed class ContinueOfferTests
         Assert.Equal(2, game.continues);
         Assert.Equal(750, PersistentKeys.ContinueCost.Read(prefs));
 
-        // With 0 coins and a price of 750 the button stays silent and the countdown goes on.
+        // With 0 coins and a price of 750 the button looks disabled; a press takes nothing, is answered with a shake,
+        // the bump and a note, and the countdown goes on.
         ContinueTestWorld.Open(host);
         Assert.Equal("-750", ContinueTestWorld.Offer.coinCost!.text);
+        var coinButton = ContinueTestWorld.ButtonNamed("ContinueWithCoinsButton");
+        Assert.False(coinButton.ShowsEnabled());
         int clicks = ContinueTestWorld.Clicks(host);
-        ContinueTestWorld.Offer.ContinueWithCoins();
+        int bumps = host.Audio.Played.Count(n => n == Refusal.BumpSound);
+        host.Tap(coinButton.GetComponent<RectTransform>()!);
+        Assert.True(coinButton.gameObject.GetComponent<Refusal>()?.IsShaking);
+        Assert.True(ContinueTestWorld.Offer.note!.IsShowing);
         host.Step(60);
         Assert.Equal((0, 2, clicks), (game.Coins, game.continues, ContinueTestWorld.Clicks(host)));
+        Assert.Equal(bumps + 1, host.Audio.Played.Count(n => n == Refusal.BumpSound));
         Assert.Equal("9", ContinueTestWorld.Offer.timeText!.text);
     }
 

@@ -90,7 +90,11 @@ internal static class ContinueTestWorld
         {
             new GameObject("carrier").AddComponent<SkinHolder>();
             var audio = new GameObject("audio").AddComponent<AudioManager>();
-            audio.sounds = [new Sound { name = "buttonClick", clip = new AudioClip("buttonClick", 0.1f) }];
+            audio.sounds =
+            [
+                new Sound { name = "buttonClick", clip = new AudioClip("buttonClick", 0.1f) },
+                new Sound { name = Refusal.BumpSound, clip = new AudioClip(Refusal.BumpSound, 0.1f) },
+            ];
             new GameObject("ads").AddComponent<AdManager>();
         });
         registry.Register(PlayIndex, LevelNames.ZigZagScene, BuildPlay);

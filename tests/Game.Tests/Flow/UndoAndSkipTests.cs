@@ -155,15 +155,23 @@ public sealed class UndoAndSkipTests
     }
 
     [Fact]
-    public void Skipping_with_too_few_coins_only_clicks()
+    public void Skipping_with_too_few_coins_is_refused_with_a_shake_a_bump_and_a_note()
     {
         var prefs = new MemoryPrefs();
         PersistentKeys.Coins.Write(prefs, 249);
         var host = FlowWorld.Start(LevelNames.ClassicEasy, 7, prefs);
+        FlowWorld.Manager.OpenOrCloseSkipLevelMenu();
+        host.Step(20);
         FlowWorld.Manager.SkipLevelWithCoins();
+        host.Step(3);
+        Assert.True(EngineObject.FindObjectOfType<Refusal>()!.IsShaking);
+        Assert.Equal("SkipWithCoinsButton", EngineObject.FindObjectOfType<Refusal>()!.gameObject.name);
+        Assert.True(FlowWorld.Manager.note!.IsShowing);
+        Assert.Equal("Not enough coins", FlowWorld.Manager.note.label!.text);
         host.Step(120);
         Assert.Equal(249, FlowWorld.Coins(host));
         Assert.Equal(1, Clicks(host));
+        Assert.Equal(1, host.Audio.Played.Count(s => s == Refusal.BumpSound));
         Assert.Equal("ClassicEasy7", host.ActiveScene.name);
         Assert.Equal(PersistentKeys.LevelLocked, FlowWorld.Key(host, LevelNames.ClassicEasy, 7));
     }

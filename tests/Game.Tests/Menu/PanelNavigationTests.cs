@@ -51,7 +51,7 @@ public sealed class PanelNavigationTests
         { "ClassicGameButton", MenuPanels.Games },
         { "EscapeGameButton", MenuPanels.Games },
         { "ColorMaze", MenuPanels.Games },
-        { "OpenMoneyPanelFromGamesPanel", MenuPanels.Start },
+        { "OpenMoneyPanelFromGamesPanel", MenuPanels.Games },
     };
 
     [Theory]

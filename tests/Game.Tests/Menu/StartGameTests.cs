@@ -39,23 +39,6 @@ public sealed class StartGameTests
     }
 
     [Fact]
-    public void A_locked_level_does_nothing_not_even_the_click()
-    {
-        var world = MenuWorld.Boot();
-        world.Open(world.Menu.PlayButton);
-        world.Open(world.Menu.ClassicGameButton);
-        var level2 = world.Find("ClassicLevelsPanel/ClassicEasyCanvas/ClassicEasyScrollView/ClassicEasyContent/Page1/ClassicEasy2");
-        int clicks = world.Clicks;
-
-        level2.GetComponent<LevelButtonController>()!.OnClick();
-        world.Host.Step(40);
-
-        Assert.Equal(clicks, world.Clicks);
-        Assert.False(world.Menu.animationIsPlaying);
-        Assert.Equal(0, world.Host.ActiveScene.buildIndex);
-    }
-
-    [Fact]
     public void The_play_buttons_load_their_games_by_name_and_the_color_maze_by_its_stored_index()
     {
         var cases = new (Func<MainMenuController, Action> press, int storedMaze, string levelName, int levelNumber, int index)[]

@@ -3,13 +3,13 @@ using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Localization;
 
-namespace Tollo.Game.Menu;
+namespace Tollo.Game.Core;
 
 /// <summary>
-/// A short note over the menu for a game whose scenes are not in the build yet, so its button answers a press instead
-/// of doing nothing. It never takes the pointer, and a second press while it shows starts it again.
+/// A short note over the interface that says why a press did nothing more ("Coming soon", "Not enough coins"), so no
+/// press goes unanswered. It never takes the pointer, and a second note while one shows starts it again.
 /// </summary>
-public sealed class ComingSoonNote : Behaviour
+public sealed class ShortNote : Behaviour
 {
     public CanvasGroup? group;
     public TextLabel? label;
@@ -19,7 +19,7 @@ public sealed class ComingSoonNote : Behaviour
 
     private Coroutine? running;
 
-    /// <summary>True from a <see cref="Show"/> until the note has faded out.</summary>
+    /// <summary>True from a <see cref="Show(string)"/> until the note has faded out.</summary>
     public bool IsShowing { get; private set; }
 
     protected override void Awake()
@@ -32,13 +32,18 @@ public sealed class ComingSoonNote : Behaviour
         }
     }
 
+    /// <summary>The note for a game whose scenes are not in the build yet.</summary>
     public void Show() => Show(ShownTexts.ComingSoon);
 
-    /// <summary>Shows another short English text of the table, translated, the same way.</summary>
+    /// <summary>Shows the translation of an English text.</summary>
     public void Show(string english)
     {
         if (label is not null)
-            label.text = MainMenuController.Translate(english, label);
+        {
+            var service = LanguageManager.instance;
+            label.text = service is null ? english : service.GetMeaning(english, service.CurrentLanguage, label);
+        }
+
         StopCoroutine(running);
         running = StartCoroutine(Run());
     }
