@@ -11,7 +11,10 @@ internal static class Program
     {
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
-        var (options, exitCode) = CommandLineParser.Parse(args, registry.Contains, Console.Out, Console.Error);
+        // A level of the player's own collection is registered only once the file is read, after the arguments.
+        bool withLevels = args.Contains("--levels");
+        var (options, exitCode) = CommandLineParser.Parse(args, s => registry.Contains(s) || (withLevels && OwnCollectionLoader.MayName(s)),
+            Console.Out, Console.Error);
         if (options is null)
             return exitCode;
         if (options.NotifyReminder)
@@ -24,12 +27,21 @@ internal static class Program
         int start = 0;
         // Badly formed files end the run here; the search for solutions goes on while the window runs.
         OwnCollectionLoader? levels = null;
+        var origin = CollectionOrigin.CommandLine;
         if (options.Levels is { } levelsFile && (levels = OwnCollectionLoader.Start(levelsFile, store.FilePath, registry, Console.Error)) is null)
             return CommandLineParser.UsageError;
+        // Without --levels, the collection opened last comes back quietly; its problems were said when it was opened.
+        if (options.Levels is null && RememberedCollection.Find(prefs) is { } remembered)
+        {
+            levels = OwnCollectionLoader.Start(remembered, store.FilePath, registry, TextWriter.Null);
+            origin = CollectionOrigin.Remembered;
+            if (levels is null)
+                RememberedCollection.Forget(prefs);
+        }
         if (options.Scene is { } s && (registry.TryGet(s, out var byName) || (int.TryParse(s, out var i) && registry.TryGet(i, out byName))))
             start = byName.index;
 
-        using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels };
+        using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels, PendingOrigin = origin };
         return app.Run(start);
     }
 }

@@ -68,16 +68,39 @@ public static class BoxLevelFormat
             foreignLine = foreignColumn = 0;
         }
 
+        // "Title:" lines stand after their grid in some files and before it in others: the first one decides.
+        bool? titlesFollow = null;
+        bool inComment = false;
         int i = 0;
         for (int at = 0; ; i++)
         {
             int newline = normalised.IndexOf('\n', at);
             var line = normalised.AsSpan(at, (newline < 0 ? normalised.Length : newline) - at).TrimEnd();
             bool kept = chunks.Count < keep;
-            if (line.StartsWith(";"))
+            string? key = inComment ? null : MetaKey(line);
+            if (inComment)
+            {
+                // A "Comment:" line with nothing after it opens a block of free text up to "Comment-End:" or a blank line.
+                inComment = line.Trim().Length > 0 && MetaKey(line) is not ("comment-end" or "comment_end");
+            }
+            else if (line.StartsWith(";"))
             {
                 Flush();
                 title = kept ? line[1..].Trim().ToString() : "";
+            }
+            else if (key is not null)
+            {
+                Flush();
+                inComment = key == "comment" && line.EndsWith(":");
+                if (key == "title")
+                {
+                    titlesFollow ??= count > 0;
+                    string value = line[(line.IndexOf(':') + 1)..].Trim().ToString();
+                    if (titlesFollow == false || count == 0)
+                        title = kept ? value : "";
+                    else if (chunks.Count == count)
+                        chunks[^1] = chunks[^1] with { Title = value };
+                }
             }
             else if (line.Trim().Length == 0)
             {
@@ -155,6 +178,27 @@ public static class BoxLevelFormat
         }
 
         return sb.ToString();
+    }
+
+    // A line of the form "Author: ..." says something about a level and is no grid row; its key comes back in lower case.
+    private static string? MetaKey(ReadOnlySpan<char> line)
+    {
+        var t = line.TrimStart();
+        int colon = t.IndexOf(':');
+        if (colon <= 0 || !char.IsAsciiLetter(t[0]))
+        {
+            return null;
+        }
+
+        for (int k = 1; k < colon; k++)
+        {
+            if (!char.IsAsciiLetter(t[k]) && t[k] is not ('-' or '_' or ' '))
+            {
+                return null;
+            }
+        }
+
+        return t[..colon].Trim().ToString().ToLowerInvariant();
     }
 
     private static int FirstForeign(ReadOnlySpan<char> line)

@@ -62,6 +62,7 @@ internal static class BoxLevelParser
             }
         }
 
+        SealInPlacedBoxes(chars, inside, width, height);
         var cells = new CellKind[n];
         var spots = new bool[n];
         var doors = new char[n];
@@ -117,6 +118,55 @@ internal static class BoxLevelParser
 
         CheckDoors(doors, buttons, Fail);
         return new BoxLevel(width, height, cells, spots, doors, buttons, boxes, cube, title, firstLine);
+    }
+
+    // Boxes walled in on their own spots, out of the cube's reach, are common in hand-made levels: they are part of the
+    // picture and already done. A walled pocket holding nothing else counts as inside; any other stray cell stays an error.
+    private static void SealInPlacedBoxes(char[] chars, bool[] inside, int width, int height)
+    {
+        var pocket = new List<int>();
+        var seen = new bool[chars.Length];
+        for (int start = 0; start < chars.Length; start++)
+        {
+            if (chars[start] != '*' || inside[start] || seen[start])
+            {
+                continue;
+            }
+
+            pocket.Clear();
+            bool sealedIn = true;
+            var stack = new Stack<int>();
+            stack.Push(start);
+            seen[start] = true;
+            while (stack.Count > 0)
+            {
+                int c = stack.Pop();
+                pocket.Add(c);
+                int x = c % width, y = c / width;
+                if (chars[c] != '*' || x == 0 || y == 0 || x == width - 1 || y == height - 1)
+                {
+                    sealedIn = false;
+                    continue;
+                }
+
+                foreach (int d in new[] { c - 1, c + 1, c - width, c + width })
+                {
+                    if (!seen[d] && chars[d] != '#')
+                    {
+                        seen[d] = true;
+                        stack.Push(d);
+                    }
+                }
+            }
+
+            if (sealedIn)
+            {
+                foreach (int c in pocket)
+                {
+                    inside[c] = true;
+                }
+            }
+        }
     }
 
     private static void CheckDoors(char[] doors, char[] buttons, Func<int, string, LevelFormatException> fail)

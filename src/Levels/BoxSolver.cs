@@ -4,9 +4,11 @@ namespace Tollo.Levels;
 
 /// <summary>Solves box-puzzle levels with doors and buttons: a search over pushes with a matching bound and deadlock pruning.</summary>
 /// <remarks>
-/// With weight 1 the search is A* and its solutions have the fewest pushes. A heavier weight (or the
-/// fallback after half the budget) trades that proof for speed, and there a goal room is filled in its
-/// packing order; such a search that runs dry proves nothing, since the packing order may be the wrong one.
+/// With weight 1 the search is A* and its solutions have the fewest pushes. A heavier weight trades that proof for
+/// speed, and there a goal room is filled in its packing order; such a search that runs dry proves nothing, since the
+/// packing order may be the wrong one. With the fallback on, a weighted search gets the first half of the budget and
+/// the push-optimal one the rest: the quick one finds most solutions in a fraction of its half, which leaves the
+/// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution.
 /// </remarks>
 public sealed class BoxSolver
 {
@@ -18,7 +20,7 @@ public sealed class BoxSolver
         this.options = options ?? new SolverOptions();
     }
 
-    /// <summary>Weight of the search that follows when the optimal one runs out of its half of the budget.</summary>
+    /// <summary>Weight of the quick search that goes before the push-optimal one.</summary>
     public const double FallbackWeight = 3;
 
     /// <summary>Solves one level within the limits.</summary>
@@ -27,30 +29,38 @@ public sealed class BoxSolver
         var clock = Stopwatch.StartNew();
         var board = new SolverBoard(level);
         bool fallback = options.Fallback && options.Weight <= 1;
-        var phases = new List<(double Weight, long Nodes, TimeSpan Time)>
-        {
-            (options.Weight, fallback ? options.NodeLimit / 2 : options.NodeLimit, fallback ? options.TimeLimit / 2 : options.TimeLimit),
-        };
+        var phases = new List<(double Weight, long Nodes, TimeSpan Time)>();
         if (fallback)
         {
-            phases.Add((FallbackWeight, options.NodeLimit, options.TimeLimit));
+            phases.Add((FallbackWeight, options.NodeLimit / 2, options.TimeLimit / 2));
         }
+
+        phases.Add((options.Weight, options.NodeLimit, options.TimeLimit));
 
         GoalRoom? room = null;
         long expanded = 0, generated = 0, narrowed = 0;
         bool proven = false, optimal = false;
         List<(int From, int Direction)>? pushes = null;
+        TimeSpan? first = null;
         foreach ((double weight, long nodes, TimeSpan time) in phases)
         {
             room ??= weight > 1 ? GoalRoom.Find(board) : null;
             var search = new PushSearch(board, weight > 1 ? room : null);
-            pushes = search.Run(weight, nodes - expanded, options.MemoryLimit, time, clock, out bool exhausted);
+            var found = search.Run(weight, nodes - expanded, options.MemoryLimit, time, clock, out bool exhausted);
             expanded += search.Expanded;
             generated += search.Generated;
             narrowed += search.Narrowed;
-            proven = exhausted && (weight <= 1 || room == null);
-            optimal = pushes != null && weight <= 1;
-            if (pushes != null || proven)
+            bool dry = exhausted && (weight <= 1 || room == null || search.DeadAtStart);
+            if (found != null)
+            {
+                first ??= clock.Elapsed;
+                // A later, push-optimal solution replaces a quick one; a quick one stands when the optimal search fails.
+                pushes = found;
+                optimal = weight <= 1;
+            }
+
+            proven = pushes == null && dry;
+            if (proven || optimal || (pushes != null && (options.StopAtFirstSolution || !fallback)))
             {
                 break;
             }
@@ -72,8 +82,10 @@ public sealed class BoxSolver
         {
             Status = SolveStatus.Solved,
             Solution = WalkPlanner.Spell(level, pushes),
+            PushList = pushes.Select(p => (p.From, (Direction)p.Direction)).ToArray(),
             PushOptimal = optimal,
             Pushes = pushes.Count,
+            FirstSolution = first ?? clock.Elapsed,
             NodesExpanded = expanded,
             NodesGenerated = generated,
             NodesNarrowed = narrowed,

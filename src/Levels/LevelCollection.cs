@@ -2,19 +2,21 @@ namespace Tollo.Levels;
 
 /// <summary>A player's own collection file: the levels that passed the checks, and why the others were left out.</summary>
 /// <remarks>
-/// Each level is read on its own, so one bad level costs only itself. A level is taken when it is
-/// well-formed (closed by walls, as many boxes as spots, every door with its button) and the solver
-/// finds a solution within the node budget. The check runs on the caller's thread; it is kept short by
-/// the budget and by the verdict cache.
+/// Each level is read on its own, so one bad level costs only itself, and keeps its number in the file whatever
+/// happens to the others. A level is left out only when it is malformed (open walls, more boxes than spots, a door
+/// without its button) or proven to have no solution; one the search cannot decide within its budget stays
+/// playable, marked unchecked. The check runs on the caller's thread; it is kept short by the budgets and by the
+/// verdict cache.
 /// </remarks>
 public sealed class LevelCollection
 {
-    private LevelCollection(string id, string name, List<BoxLevel> levels, List<int> numbers, List<LevelProblem> problems)
+    private LevelCollection(string id, string name, List<BoxLevel> levels, List<int> numbers, List<int> uncheckedNumbers, List<LevelProblem> problems)
     {
         Id = id;
         Name = name;
         Levels = levels;
         Numbers = numbers;
+        Unchecked = uncheckedNumbers;
         Problems = problems;
     }
 
@@ -32,6 +34,9 @@ public sealed class LevelCollection
 
     /// <summary>Number within the file (from 1) of each level in <see cref="Levels"/>.</summary>
     public IReadOnlyList<int> Numbers { get; }
+
+    /// <summary>Numbers of the levels kept although the search found no solution within its budget, in file order.</summary>
+    public IReadOnlyList<int> Unchecked { get; }
 
     /// <summary>The levels left out, in file order, and file-wide problems with number 0.</summary>
     public IReadOnlyList<LevelProblem> Problems { get; }
@@ -109,35 +114,38 @@ public sealed class LevelCollection
         options ??= new LevelCheckOptions();
         var levels = new List<BoxLevel>();
         var numbers = new List<int>();
+        var uncheckedNumbers = new List<int>();
         var problems = new List<LevelProblem>(read.Problems);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool outOfTime = false;
         for (int i = 0; i < read.Formed.Count; i++)
         {
             var (number, line, level) = read.Formed[i];
-            if (clock.Elapsed > options.CollectionTimeBudget)
+            if (!outOfTime && clock.Elapsed > options.CollectionTimeBudget)
             {
+                outOfTime = true;
                 problems.Add(new LevelProblem(0, line,
-                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {number} to {read.Formed[^1].Number} were left out"));
-                break;
+                    $"checking took longer than {options.CollectionTimeBudget.TotalSeconds:0} s; levels {number} to {read.Formed[^1].Number} are playable but unchecked"));
             }
 
-            LevelVerdict verdict = Check(level, options);
+            // Past the collection's budget the levels are kept unsearched: only a proof leaves a level out.
+            SolveStatus status = outOfTime ? SolveStatus.LimitReached : Check(level, options).Status;
             progress?.Invoke(i + 1);
-            if (verdict.Status == SolveStatus.Solved)
+            if (status == SolveStatus.Unsolvable)
             {
-                levels.Add(level);
-                numbers.Add(number);
+                problems.Add(new LevelProblem(number, line, "has no solution"));
                 continue;
             }
 
-            problems.Add(new LevelProblem(number, line, verdict.Status == SolveStatus.Unsolvable
-                ? "has no solution"
-                : "no solution found within the budget"));
+            levels.Add(level);
+            numbers.Add(number);
+            if (status != SolveStatus.Solved)
+                uncheckedNumbers.Add(number);
         }
 
         // File order, the problems of the whole file first.
         var ordered = problems.OrderBy(p => p.Number == 0 ? 0 : 1).ThenBy(p => p.Number).ToList();
-        return new LevelCollection(read.Id, read.Name, levels, numbers, ordered);
+        return new LevelCollection(read.Id, read.Name, levels, numbers, uncheckedNumbers, ordered);
     }
 
     private static LevelVerdict Check(BoxLevel level, LevelCheckOptions options)
@@ -148,7 +156,15 @@ public sealed class LevelCollection
             return known;
         }
 
-        var solverOptions = new SolverOptions { NodeLimit = options.NodeBudget, TimeLimit = options.TimeBudget };
+        // One search for the whole budget: the push-optimal one that the solver starts with by default would leave the
+        // greedier search that finds long solutions only half of it.
+        var solverOptions = new SolverOptions
+        {
+            NodeLimit = options.NodeBudget,
+            TimeLimit = options.TimeBudget,
+            Weight = BoxSolver.FallbackWeight,
+            Fallback = false,
+        };
         SolverResult r = new BoxSolver(solverOptions).Solve(level);
         var verdict = new LevelVerdict(r.Status, r.Pushes, options.NodeBudget);
         // A verdict cut short by the clock depends on the machine, so it is not kept for the next load.

@@ -46,6 +46,9 @@ internal sealed partial class PushSearch
 
     public long Expanded { get; private set; }
 
+    /// <summary>Whether the start itself was found dead: a proof whatever order the goal room imposes.</summary>
+    public bool DeadAtStart { get; private set; }
+
     public long Generated => nodes.Count;
 
     /// <summary>Positions whose pushes were narrowed to one corral.</summary>
@@ -58,8 +61,9 @@ internal sealed partial class PushSearch
         ushort[] start = board.Level.Boxes.Select(b => (ushort)b).ToArray();
         Array.Copy(start, child, k);
         long h0 = Bound(child);
-        if (h0 >= SolverBoard.Unreachable || start.Any(b => board.Dead[b]))
+        if (h0 >= SolverBoard.Unreachable || start.Any(b => board.Dead[b]) || StartsFrozen(start))
         {
+            DeadAtStart = true;
             exhausted = true;
             return null;
         }
@@ -97,6 +101,23 @@ internal sealed partial class PushSearch
 
         exhausted = true;
         return null;
+    }
+
+    // A position in the middle of play (a hint's) may already hold boxes locked together off their spots.
+    private bool StartsFrozen(ushort[] start)
+    {
+        foreach (ushort b in start)
+        {
+            boxAt[b] = true;
+        }
+
+        bool frozen = start.Any(b => deadlocks.IsFrozen(b, boxAt));
+        foreach (ushort b in start)
+        {
+            boxAt[b] = false;
+        }
+
+        return frozen;
     }
 
     private int Expand(int index, double weight, PriorityQueue<int, long> open)

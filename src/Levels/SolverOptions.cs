@@ -18,6 +18,12 @@ public sealed record SolverOptions
     /// <summary>The weight of a purely greedy search: the lower bound alone orders positions.</summary>
     public const double Greedy = double.PositiveInfinity;
 
-    /// <summary>When the push-optimal search runs out of half the budget, continue with a greedier one.</summary>
+    /// <summary>
+    /// Before the push-optimal search, a weighted one gets half the budget: its solution stands when the optimal search
+    /// cannot finish in the rest.
+    /// </summary>
     public bool Fallback { get; init; } = true;
+
+    /// <summary>With the fallback, stop at the quick search's solution without looking for the fewest pushes (a hint).</summary>
+    public bool StopAtFirstSolution { get; init; }
 }

@@ -12,6 +12,9 @@ public sealed record SolverResult
     /// <summary>Whether the solution has the fewest pushes possible.</summary>
     public bool PushOptimal { get; init; }
 
+    /// <summary>The solution's pushes in order, each the cell of the box pushed and the direction; empty unless solved.</summary>
+    public IReadOnlyList<(int Box, Direction Direction)> PushList { get; init; } = [];
+
     /// <summary>Pushes of the solution.</summary>
     public int Pushes { get; init; }
 
@@ -26,6 +29,9 @@ public sealed record SolverResult
 
     /// <summary>Positions whose pushes were narrowed to those into one closed-off area.</summary>
     public long NodesNarrowed { get; init; }
+
+    /// <summary>When the first solution was found (the quick one, before the search for the fewest pushes went on).</summary>
+    public TimeSpan FirstSolution { get; init; }
 
     /// <summary>Time taken.</summary>
     public TimeSpan Elapsed { get; init; }

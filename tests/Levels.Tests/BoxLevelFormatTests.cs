@@ -63,4 +63,18 @@ public class BoxLevelFormatTests
         Assert.Equal(['A'], level.DoorLetters);
         Assert.Equal(BoxLevelFormat.Format(level), BoxLevelFormat.Format(BoxLevelFormat.Parse(BoxLevelFormat.Format(level), "d")[0]));
     }
+
+    // A box walled in on its own spot is part of the picture; a stray box outside the walls is still an error.
+    [Fact]
+    public void Boxes_sealed_in_on_their_spots_out_of_reach_are_accepted_and_change_nothing()
+    {
+        var level = BoxLevelFormat.Parse("#######\n#@$. #*#\n#######", "sealed.txt")[0];
+
+        Assert.Equal(2, level.Boxes.Count);
+        Assert.True(level.IsSpot(level.Index(6, 1)));
+        var r = new BoxSolver().Solve(level);
+        Assert.Equal(SolveStatus.Solved, r.Status);
+        Assert.Equal(1, r.Pushes);
+        Assert.Throws<LevelFormatException>(() => BoxLevelFormat.Parse("#######\n#@$. #$#\n#######", "stray.txt"));
+    }
 }

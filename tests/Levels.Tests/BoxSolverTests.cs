@@ -71,7 +71,7 @@ public class BoxSolverTests
     }
 
     [Fact]
-    public void The_fallback_after_half_the_budget_says_its_result_is_not_proven()
+    public void A_quick_solution_that_the_optimal_search_cannot_better_within_the_budget_says_it_is_not_proven()
     {
         BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[1];
         var options = new SolverOptions { NodeLimit = 40_000, TimeLimit = TimeSpan.FromHours(1) };
@@ -80,6 +80,21 @@ public class BoxSolverTests
         Assert.Equal(SolveStatus.Solved, r.Status);
         Assert.False(r.PushOptimal);
         Assert.True(r.NodesExpanded <= 40_000 + 1024, $"{r.NodesExpanded} nodes");
+    }
+
+    // Level 1: the quick search's solution comes first, and the optimal search still proves the fewest pushes after it.
+    [Fact]
+    public void The_quick_search_leaves_the_optimal_one_the_rest_of_the_budget()
+    {
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[0];
+        var r = new BoxSolver(new SolverOptions { NodeLimit = 40_000, TimeLimit = TimeSpan.FromHours(1) }).Solve(level);
+        Assert.True(r.PushOptimal);
+        Assert.Equal(97, r.Pushes);
+
+        var quick = new BoxSolver(new SolverOptions { NodeLimit = 40_000, TimeLimit = TimeSpan.FromHours(1), StopAtFirstSolution = true }).Solve(level);
+        Assert.Equal(SolveStatus.Solved, quick.Status);
+        Assert.False(quick.PushOptimal);
+        Assert.True(quick.NodesExpanded < r.NodesExpanded, $"{quick.NodesExpanded} against {r.NodesExpanded}");
     }
 
     [Fact]

@@ -13,12 +13,13 @@ public class LevelCollectionTests
         "; also fine\n######\n#@ $.#\n######");
 
     [Fact]
-    public void Good_levels_are_kept_in_order_and_each_bad_one_is_reported_and_skipped()
+    public void Good_levels_keep_their_numbers_an_undecided_one_stays_unchecked_and_each_bad_one_is_reported_and_skipped()
     {
         var c = LevelCollection.Parse(Mixed, "mine", new LevelCheckOptions { NodeBudget = 2_000 });
 
-        Assert.Equal(["fine", "also fine"], c.Levels.Select(l => l.Title));
-        Assert.Equal([1, 8], c.Numbers);
+        Assert.Equal(["fine", Fixture.Levels("ClassicFirstTen.txt")[3].Title, "also fine"], c.Levels.Select(l => l.Title));
+        Assert.Equal([1, 7, 8], c.Numbers);
+        Assert.Equal([7], c.Unchecked);
         Assert.Equal(
         [
             "level 2, line 8: not closed by walls (open at column 5)",
@@ -26,7 +27,6 @@ public class LevelCollectionTests
             "level 4, line 18: door 'A' has no button 'a'",
             "level 5, line 23: unknown character 'x' in column 4",
             "level 6, line 27: has no solution",
-            "level 7, line 34: no solution found within the budget",
         ], c.Problems.Select(p => p.Message));
         Assert.Equal(23, c.Problems[3].Line); // the line with the stray character
     }
@@ -54,7 +54,7 @@ public class LevelCollectionTests
         Assert.Equal(cache.ToText(), again.ToText());
         var second = LevelCollection.Parse(Mixed, "mine", options with { Cache = again });
         Assert.False(again.Changed, "every verdict came from the cache");
-        Assert.Equal(2, second.Levels.Count);
+        Assert.Equal(3, second.Levels.Count);
 
         BoxLevel hard = Fixture.Levels("ClassicFirstTen.txt")[3];
         Assert.NotNull(again.Find(hard, 1_000));
@@ -109,19 +109,46 @@ public class LevelCollectionTests
 
         Assert.Equal(SolveStatus.LimitReached, solved.Status);
         Assert.True(solved.NodesExpanded < options.NodeBudget / 10, $"{solved.NodesExpanded} positions: the clock did not stop the search");
-        Assert.Equal("level 1, line 2: no solution found within the budget", Assert.Single(c.Problems).Message);
+        Assert.Empty(c.Problems);
+        Assert.Equal([1], c.Unchecked);
     }
 
     [Fact]
-    public void A_collection_whose_checks_outlast_their_budget_keeps_the_levels_checked_so_far()
+    public void A_collection_whose_checks_outlast_their_budget_keeps_the_rest_playable_and_unchecked()
     {
         string vast = Fixture.Text("VastRoom.txt");
         string text = string.Join("\n\n", "; small\n#####\n#@$.#\n#####", vast, vast, vast);
 
         var c = LevelCollection.Parse(text, "slow", new LevelCheckOptions { TimeBudget = TimeSpan.FromSeconds(0.3), CollectionTimeBudget = TimeSpan.FromSeconds(0.5) });
 
-        Assert.Equal(["small"], c.Levels.Select(l => l.Title));
-        Assert.Contains(c.Problems, p => p.Number == 0 && p.Message.Contains("were left out", StringComparison.Ordinal));
-        Assert.True(c.Problems.Count < 4, string.Join("; ", c.Problems.Select(p => p.Message)));
+        Assert.Equal([1, 2, 3, 4], c.Numbers);
+        Assert.Equal([2, 3, 4], c.Unchecked);
+        Assert.Contains(c.Problems, p => p.Number == 0 && p.Message.Contains("playable but unchecked", StringComparison.Ordinal));
+        Assert.True(c.Problems.Count < 2, string.Join("; ", c.Problems.Select(p => p.Message)));
+    }
+
+    // Solvable, but only by a long detour: a search that spends half its budget proving the fewest pushes gives up.
+    [Fact]
+    public void The_check_spends_its_whole_budget_on_one_search_for_a_solution()
+    {
+        BoxLevel classic = Fixture.Levels("ClassicFirstTen.txt")[1];
+        var c = LevelCollection.Parse(BoxLevelFormat.Write([classic]), "one", new LevelCheckOptions { NodeBudget = 200 });
+
+        Assert.Empty(c.Unchecked);
+        Assert.Equal([1], c.Numbers);
+    }
+
+    [Fact]
+    public void Titles_after_their_grid_and_other_information_lines_are_not_read_as_grid_rows()
+    {
+        string after = "#####\n#@$.#\n#####\nTitle: First\nAuthor: Someone\n\n#######\n#@ $ .#\n#######\nTitle: Second\nAuthor: Someone\n";
+        string before = "Title: First\nAuthor: Someone\n#####\n#@$.#\n#####\n\nTitle: Second\nComment:\nfree text, with words\nComment-End:\n#######\n#@ $ .#\n#######\n";
+
+        foreach (string text in new[] { after, before })
+        {
+            var c = LevelCollection.Parse(text, "info");
+            Assert.Empty(c.Problems);
+            Assert.Equal(["First", "Second"], c.Levels.Select(l => l.Title));
+        }
     }
 }

@@ -16,17 +16,18 @@ internal static class BenchCommand
         SolverOptions options = Commands.ReadOptions(args);
         int only = args.Int("level", 0);
         var summaries = new List<SetSummary>();
+        int malformed = 0;
         foreach (string path in args.Positional)
         {
-            if (!Commands.TryRead(path, out IReadOnlyList<BoxLevel> levels))
+            if (!Commands.TryRead(path, out IReadOnlyList<BoxLevel?> levels))
             {
                 return 2;
             }
 
             string name = Path.GetFileNameWithoutExtension(path);
             Console.WriteLine($"## {name}");
-            Console.WriteLine("| level | boxes | status | pushes | optimal | nodes | time s | score |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| level | boxes | status | pushes | optimal | nodes | time s | first solution s | score |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             var summary = new SetSummary(name);
             for (int i = 0; i < levels.Count; i++)
             {
@@ -35,13 +36,20 @@ internal static class BenchCommand
                     continue;
                 }
 
-                SolverResult r = new BoxSolver(options).Solve(levels[i]);
+                if (levels[i] is not { } level)
+                {
+                    Console.WriteLine($"| {i + 1} | - | malformed | - | - | - | - | - | - |");
+                    malformed++;
+                    continue;
+                }
+
+                SolverResult r = new BoxSolver(options).Solve(level);
                 double score = r.Status == SolveStatus.Solved
-                    ? LevelMetrics.Measure(levels[i], r.Solution, r.NodesExpanded).Score
+                    ? LevelMetrics.Measure(level, r.Solution, r.NodesExpanded).Score
                     : 0;
                 summary.Add(r, score);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {i + 1} | {levels[i].Boxes.Count} | {r.Status} | {r.Pushes} | {(r.PushOptimal ? "yes" : "no")} | {r.NodesExpanded} | {r.Elapsed.TotalSeconds:0.000} | {score:0.0} |"));
+                    $"| {i + 1} | {level.Boxes.Count} | {r.Status} | {r.Pushes} | {(r.PushOptimal ? "yes" : "no")} | {r.NodesExpanded} | {r.Elapsed.TotalSeconds:0.000} | {(r.Status == SolveStatus.Solved ? r.FirstSolution.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) : "-")} | {score:0.0} |"));
             }
 
             Console.WriteLine();
@@ -61,6 +69,6 @@ internal static class BenchCommand
             Console.WriteLine(SetSummary.Combine(summaries).Row());
         }
 
-        return summaries.All(s => s.Solved == s.Levels) ? 0 : 1;
+        return malformed == 0 && summaries.All(s => s.Solved == s.Levels) ? 0 : 1;
     }
 }

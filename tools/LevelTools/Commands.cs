@@ -6,12 +6,25 @@ namespace Tollo.LevelTools;
 /// <summary>The three commands of the level tools.</summary>
 internal static class Commands
 {
+    /// <summary>The usage, asked for: on the standard output, and a success.</summary>
+    public static int Help()
+    {
+        Console.Out.WriteLine(UsageText);
+        return 0;
+    }
+
+    /// <summary>The usage after a mistake in the arguments: on the error stream, with the usage exit code.</summary>
     public static int Usage()
     {
-        Console.Error.WriteLine("""
+        Console.Error.WriteLine(UsageText);
+        return 64;
+    }
+
+    internal const string UsageText = """
             usage:
               LevelTools solve FILE [--level N] [--numbered] [solver options]
               LevelTools bench FILE... [--level N] [solver options]
+              LevelTools hints FILE              (times the hint from the start and halfway along the shipped solution)
               LevelTools check FILE
               LevelTools generate --family classic|escape|classic-hard --out-dir DIR [--seed N] [--candidates N] [--threads N] [--pool FILE] [--from-pool FILE]
               LevelTools downhill check FILE
@@ -24,10 +37,10 @@ internal static class Commands
               --memory N       positions kept per level (default 12000000)
               --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
               --fast           search greedily from the start (no optimality proof)
-              --no-fallback    keep the first search for the whole budget
-            """);
-        return 64;
-    }
+              --no-fallback    one search for the whole budget (no quick weighted search before the optimal one)
+
+            A level that is malformed is reported with its number and line and skipped; the others are still solved.
+            """;
 
     public static int Solve(string[] argv)
     {
@@ -37,7 +50,7 @@ internal static class Commands
             return Usage();
         }
 
-        if (!TryRead(args.Positional[0], out IReadOnlyList<BoxLevel> levels))
+        if (!TryRead(args.Positional[0], out IReadOnlyList<BoxLevel?> levels))
         {
             return 2;
         }
@@ -52,7 +65,15 @@ internal static class Commands
                 continue;
             }
 
-            SolverResult r = new BoxSolver(options).Solve(levels[i]);
+            if (levels[i] is not { } level)
+            {
+                // Its problem was reported when the file was read; the line keeps the others' numbering.
+                failures++;
+                Console.WriteLine(args.Has("numbered") ? $"{i + 1} " : "");
+                continue;
+            }
+
+            SolverResult r = new BoxSolver(options).Solve(level);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {i + 1}: {r.Status}, {r.Pushes} pushes{(r.Status != SolveStatus.Solved ? "" : r.PushOptimal ? " (proven optimal)" : " (not proven optimal)")}, {r.Moves} moves, {r.NodesExpanded} nodes, {r.Elapsed.TotalSeconds:0.00} s"));
             if (r.Status != SolveStatus.Solved)
@@ -75,7 +96,7 @@ internal static class Commands
         }
 
         string path = args.Positional[0];
-        if (!TryRead(path, out IReadOnlyList<BoxLevel> levels))
+        if (!TryRead(path, out IReadOnlyList<BoxLevel?> levels))
         {
             return 2;
         }
@@ -91,7 +112,7 @@ internal static class Commands
         string name = Path.GetFileName(path);
         foreach ((int level, string problem) in problems)
         {
-            int line = level >= 1 && level <= levels.Count ? levels[level - 1].SourceLine : 0;
+            int line = level >= 1 && level <= levels.Count ? levels[level - 1]?.SourceLine ?? 0 : 0;
             Console.Error.WriteLine($"{name}: level {level}, line {line}: {problem}");
         }
 
@@ -123,23 +144,27 @@ internal static class Commands
         };
     }
 
-    public static bool TryRead(string path, out IReadOnlyList<BoxLevel> levels)
+    /// <summary>
+    /// Reads a collection level by level: each malformed one is reported once and left as null in its place, so the
+    /// others keep their numbers; false only when the file cannot be read or holds no well-formed level.
+    /// </summary>
+    public static bool TryRead(string path, out IReadOnlyList<BoxLevel?> levels)
     {
-        levels = [];
-        try
+        var read = LevelCollection.Read(path);
+        string name = Path.GetFileName(path);
+        foreach (LevelProblem problem in read.Problems)
         {
-            levels = BoxLevelFormat.ReadFile(path);
-            return true;
+            Console.Error.WriteLine($"{name}: {problem.Message}");
         }
-        catch (LevelFormatException e)
+
+        int count = read.Formed.Count == 0 ? 0 : read.Formed.Max(f => f.Number);
+        var all = new BoxLevel?[count];
+        foreach (var (number, _, level) in read.Formed)
         {
-            Console.Error.WriteLine(e.Message);
-            return false;
+            all[number - 1] = level;
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"{path}: {e.Message}");
-            return false;
-        }
+
+        levels = all;
+        return read.Formed.Count > 0;
     }
 }

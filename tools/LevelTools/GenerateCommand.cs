@@ -90,10 +90,13 @@ internal static class GenerateCommand
     /// <summary>Reads a pool written by --pool: each level titled with its kind and candidate index, and proved again.</summary>
     private static bool ReadPool(FamilyPlan plan, string path, int seed, ConcurrentBag<(int Index, string Kind, GeneratedLevel Level)> found)
     {
-        if (!Commands.TryRead(path, out IReadOnlyList<BoxLevel> levels))
+        // A pool is the tool's own output: one malformed level means the file is not one, so none is taken.
+        if (!Commands.TryRead(path, out IReadOnlyList<BoxLevel?> read) || read.Any(l => l is null))
         {
             return false;
         }
+
+        List<BoxLevel> levels = read.Select(l => l!).ToList();
 
         var kinds = plan.Kinds.ToDictionary(k => k.Name);
         var problems = new ConcurrentBag<string>();

@@ -6,7 +6,7 @@ namespace Tollo.LevelTools;
 /// <summary>The solutions file beside a set: one line per level, the number, a space, the moves.</summary>
 internal static class SolutionFile
 {
-    public static List<(int Level, string Problem)> Verify(IReadOnlyList<BoxLevel> levels, string[] lines)
+    public static List<(int Level, string Problem)> Verify(IReadOnlyList<BoxLevel?> levels, string[] lines)
     {
         var problems = new List<(int, string)>();
         var byLevel = new Dictionary<int, string>();
@@ -30,13 +30,19 @@ internal static class SolutionFile
 
         for (int i = 1; i <= levels.Count; i++)
         {
+            if (levels[i - 1] is not { } level)
+            {
+                problems.Add((i, "the level is malformed"));
+                continue;
+            }
+
             if (!byLevel.TryGetValue(i, out string? moves))
             {
                 problems.Add((i, "no solution in the solutions file"));
                 continue;
             }
 
-            ReplayResult r = SolutionReplay.Replay(levels[i - 1], moves);
+            ReplayResult r = SolutionReplay.Replay(level, moves);
             if (!r.Solved)
             {
                 problems.Add((i, "solution does not solve the level: " + r.Problem));

@@ -11,6 +11,14 @@ using Tollo.Engine.Hosting;
 
 namespace Tollo.Desktop.App;
 
+/// <summary>Where a collection of the player's own came from.</summary>
+internal enum CollectionOrigin
+{
+    CommandLine,
+    Dropped,
+    Remembered,
+}
+
 /// <summary>
 /// The window and its frame loop: sample input once per drawn frame, run the game steps real time allows (whole steps of
 /// 1/60 s), draw, repeat. A run with a script or a frame count runs one step per drawn frame, so it repeats exactly.
@@ -135,6 +143,7 @@ internal sealed class DesktopApp : IDisposable
             if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
                 break;
             HandleWindowKeys();
+            HandleDroppedFile();
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
@@ -196,6 +205,9 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
     public OwnCollectionLoader? PendingLevels { get; set; }
 
+    /// <summary>Where <see cref="PendingLevels"/> came from, which decides what its arrival does.</summary>
+    public CollectionOrigin PendingOrigin { get; set; } = CollectionOrigin.CommandLine;
+
     // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
     // well, the exit code when no level is playable.
     private int? LevelsArrived(OwnCollectionLoader pending)
@@ -207,10 +219,47 @@ internal sealed class DesktopApp : IDisposable
         }
         PendingLevels = null;
         overlays!.ShowStatus(null);
-        if (pending.Finish() is not int first)
-            return CommandLineParser.UsageError;
-        if (options.Scene is null)
-            SceneManager.LoadScene(first);
+        var origin = PendingOrigin;
+        bool dropped = origin == CollectionOrigin.Dropped;
+        PendingOrigin = CollectionOrigin.CommandLine;
+        if (pending.Finish() is null || Tollo.Game.Core.OwnCollection.Current is not { } collection)
+        {
+            // A dropped file with no playable level leaves the game as it was; on the command line it ends the run; a
+            // remembered one that no longer has any is forgotten.
+            if (origin == CollectionOrigin.CommandLine)
+                return CommandLineParser.UsageError;
+            if (dropped)
+                overlays.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
+            else
+                RememberedCollection.Forget(prefs);
+            return null;
+        }
+
+        RememberedCollection.Remember(prefs, pending.FilePath);
+        if (origin == CollectionOrigin.Remembered)
+        {
+            // Brought back from an earlier run: the menu gets its card, and play goes on where the player is.
+            if (SceneManager.GetActiveScene().buildIndex == 0)
+                SceneManager.LoadScene(0);
+            return null;
+        }
+        // A start in the collection named on the command line wins; otherwise the first level not yet completed.
+        int start = Tollo.Scenes.Puzzle.OwnLevels.StartIndex(collection, prefs);
+        if (!dropped && options.Scene is { } s && OwnCollectionLoader.MayName(s))
+        {
+            if (runtime.registry.TryGet(s, out var named) || (int.TryParse(s, out int i) && runtime.registry.TryGet(i, out named)))
+                start = named.index;
+            else
+                Console.Error.WriteLine($"tollo: --scene: the collection has no level '{s}'; starting at its first open level");
+        }
+        else if (options.Scene is not null && !dropped)
+        {
+            // The menu was built before the collection was known: built again, it has the collection's card.
+            if (SceneManager.GetActiveScene().buildIndex == 0)
+                SceneManager.LoadScene(0);
+            return null;
+        }
+        SceneManager.LoadScene(start);
         return null;
     }
 
@@ -228,6 +277,24 @@ internal sealed class DesktopApp : IDisposable
         Gl.EndDrawing();
         if (screenshotThisFrame)
             screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
+    }
+
+    // A file dropped onto the window opens as a collection, in place of any opened before; anything else says so.
+    private void HandleDroppedFile()
+    {
+        if (!Raylib.IsFileDropped())
+            return;
+        string[] files = Raylib.GetDroppedFiles();
+        if (files.Length == 0)
+            return;
+        var (loader, message) = DroppedCollection.Open(files[0], store.FilePath, runtime.registry, Console.Error);
+        if (message is not null)
+            overlays!.ShowStoreMessage(message);
+        else
+        {
+            PendingLevels = loader;
+            PendingOrigin = CollectionOrigin.Dropped;
+        }
     }
 
     private void HandleWindowKeys()

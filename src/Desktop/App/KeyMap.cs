@@ -40,6 +40,7 @@ internal static class KeyMap
         ScriptKey.Y => KeyCode.Y,
         ScriptKey.R => KeyCode.R,
         ScriptKey.Tab => KeyCode.Tab,
+        ScriptKey.H => KeyCode.H,
         _ => KeyCode.None,
     };
 }

@@ -34,6 +34,18 @@ internal sealed class OwnCollectionLoader
         checking = Task.Run(() => read.Check(options, n => Volatile.Write(ref checkedCount, n)));
     }
 
+    /// <summary>Whether a --scene value may name a level of a collection (by its scene name or its build index).</summary>
+    public static bool MayName(string scene) =>
+        scene.StartsWith("Own", StringComparison.Ordinal) ||
+        (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
+         && index >= OwnLevels.FirstIndex && index < OwnLevels.FirstIndex + LevelCollection.MaxLevels);
+
+    /// <summary>The collection file's name, for messages.</summary>
+    public string FileName => Path.GetFileName(path);
+
+    /// <summary>The collection file as it was given.</summary>
+    public string FilePath => path;
+
     /// <summary>True once every level has been searched.</summary>
     public bool IsDone => checking.IsCompleted;
 
@@ -79,8 +91,11 @@ internal sealed class OwnCollectionLoader
         }
         // With no playable level, the lines above have said why, one each; the exit code says the run did not start.
         int? first = OwnLevels.Register(registry, collection);
-        if (first is not null)
-            report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready");
+        if (first is null)
+            return null;
+        if (collection.Unchecked.Count > 0)
+            report.WriteLine($"tollo: {collection.Name}: levels {string.Join(", ", collection.Unchecked)} are playable but unchecked (no solution found within the budget)");
+        report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready (--scene {OwnLevels.LevelNameOf(collection)}N, or {OwnLevels.FirstIndex - 1}+N)");
         return first;
     }
 

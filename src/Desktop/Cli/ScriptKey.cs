@@ -19,4 +19,5 @@ internal enum ScriptKey
     Y,
     R,
     Tab,
+    H,
 }

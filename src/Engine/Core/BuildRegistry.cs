@@ -30,6 +30,13 @@ public sealed class BuildRegistry
         byName[name] = e;
     }
 
+    /// <summary>Takes the scene at an index out of the build, if one is there.</summary>
+    public void Remove(int index)
+    {
+        if (byIndex.Remove(index, out var old))
+            byName.Remove(old.name);
+    }
+
     public void Clear()
     {
         byIndex.Clear();

@@ -159,6 +159,13 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>One frame of wheel scroll at the pointer: positive away from the player, as a mouse wheel turned up.</summary>
+    public HeadlessHost Scroll(float delta)
+    {
+        Frame(new InputState { pointerPosition = pointer, scrollDelta = delta });
+        return this;
+    }
+
     /// <summary>Holds a key (a modifier such as Shift) until <see cref="ReleaseKey"/>.</summary>
     public HeadlessHost HoldKey(KeyCode key)
     {

@@ -22,7 +22,7 @@ public sealed class KeyBindings
     /// <summary>
     /// Every bindable action. The four directions are the swipes of the box puzzle and the color maze, the hops of the
     /// downhill game (left and right) and the focus moves of the menu; the tap is the runners' tap and confirms a focused
-    /// button; Shift with an undo key redoes.
+    /// button; Shift with an undo key redoes; the hint is the box puzzle's.
     /// </summary>
     public static readonly InputAction[] Actions =
     [
@@ -34,6 +34,7 @@ public sealed class KeyBindings
         new("undo", "Undo", KeyCode.Z, [KeyCode.Z, KeyCode.Backspace], [PadButton.Y]),
         new("redo", "Redo", KeyCode.Y, [KeyCode.Y], [PadButton.X]),
         new("restart", "Restart", KeyCode.R, [KeyCode.R], [PadButton.Start]),
+        new("hint", "Hint", KeyCode.H, [KeyCode.H], []),
     ];
 
     /// <summary>Keys that always mean themselves and can be bound to no action.</summary>

@@ -79,6 +79,7 @@ public sealed partial class MainMenuController
         SetLevels(classicEasyLevelsCompleted, allClassicEasyLevels, classicMediumLevelsCompleted, allClassicMediumLevels,
             classicHardLevelsCompleted, allClassicHardLevels, classicEasyButton, classicMediumButton, classicHardButton, classicProgressText);
         SetEscapeLevels();
+        SetOwnLevels();
 
         SetText(rushProgressText, ZigZag.RushGameManager.ReadHighscore(prefs));
         SetText(downhillProgressText, PersistentKeys.HighscoreDownhill.Read(prefs));

@@ -104,6 +104,7 @@ public sealed partial class MainMenuController
             MenuPanels.Settings => SettingsBackButton,
             MenuPanels.ClassicLevels => ClassicBackButton,
             MenuPanels.EscapeLevels => EscapeBackButton,
+            MenuPanels.OwnLevels => OwnBackButton,
             MenuPanels.ColorMaze => ColorMazeBackButton,
             MenuPanels.Money => CloseMoneyPanel,
             MenuPanels.MoreGames => CloseMoreGamesPanel,

@@ -10,6 +10,7 @@ public static class MenuPanels
     public const string Games = "GamesPanel";
     public const string ClassicLevels = "ClassicLevelsPanel";
     public const string EscapeLevels = "EscapeLevelsPanel";
+    public const string OwnLevels = "OwnLevelsPanel";
     public const string ColorMaze = "ColorMazePanel";
     public const string Skin = "SkinPanel";
     public const string Settings = "SettingsPanel";
@@ -18,7 +19,7 @@ public static class MenuPanels
     public const string Achievements = "AchievementsPanel";
 
     /// <summary>Every panel, the start panel first.</summary>
-    public static IReadOnlyList<string> All { get; } = [Start, Games, ClassicLevels, EscapeLevels, ColorMaze, Skin, Settings, Money, MoreGames, Achievements];
+    public static IReadOnlyList<string> All { get; } = [Start, Games, ClassicLevels, EscapeLevels, OwnLevels, ColorMaze, Skin, Settings, Money, MoreGames, Achievements];
 
     public const string OpenMoreGames = "OpenMoreGamesPanel";
     public const string CloseMoreGames = "CloseMoreGamesPanel";

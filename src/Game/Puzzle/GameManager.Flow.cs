@@ -178,13 +178,21 @@ public sealed partial class GameManager : ICoinRewardGame
         continuePressed = true;
         SoundEffects.Play("buttonClick");
         if (SkinHolder.singleton.IsLive())
-            SkinHolder.singleton!.levelNumber += 1;
+            SkinHolder.singleton!.levelNumber = NextNumber(SkinHolder.singleton.levelName, SkinHolder.singleton.levelNumber);
         if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
         {
             if (CoinsPanelController.FadeOutIndex(CoinGame.Puzzle) is { } index)
                 StartCoroutine(FadeObjectsOut(index));
         }
     }
+
+    /// <summary>
+    /// The number of the level after <paramref name="number"/>: the next one up, except in a collection of the player's
+    /// own, whose numbers (as in its file) may skip the levels left out; past its last level the number names no scene,
+    /// which leads to the menu.
+    /// </summary>
+    private static int NextNumber(string? levelName, int number) =>
+        OwnCollection.Current is { } own && own.LevelName == levelName ? own.After(number) ?? 0 : number + 1;
 
     /// <summary>The menu button: back to the menu.</summary>
     public void GoToMenuButton()

@@ -64,6 +64,7 @@ public sealed partial class GameManager : IRewardedVideoGame
         if (SkipGuard())
             return;
         SoundEffects.Play("buttonClick");
+        hintBreakAsked = false;
         AdManager.ShowRewardedVideo();
     }
 
@@ -79,9 +80,10 @@ public sealed partial class GameManager : IRewardedVideoGame
             return null;
         var carrier = SkinHolder.singleton;
         PersistentKeys.LevelKey(name, carrier.levelNumber).Write(Services.Prefs, PersistentKeys.LevelCompleted);
-        int next = LevelRoute.IndexOf(name, carrier.levelNumber + 1);
+        int nextNumber = NextNumber(name, carrier.levelNumber);
+        int next = LevelRoute.IndexOf(name, nextNumber);
         // After the last level of the last set the carrier's number goes to 0, and the skip leads home.
-        carrier.levelNumber = next == LevelRoute.Menu ? 0 : carrier.levelNumber + 1;
+        carrier.levelNumber = next == LevelRoute.Menu ? 0 : nextNumber;
         return FadeObjectsOut(next);
     }
 
@@ -89,7 +91,7 @@ public sealed partial class GameManager : IRewardedVideoGame
     bool IRewardedVideoGame.GrantsVideoRewardFor(string levelName) =>
         LevelNames.IsClassic(levelName) || LevelNames.IsEscape(levelName);
 
-    IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut ? null : AdvanceSkippedLevel();
+    IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut || TakeBreakForHint() ? null : AdvanceSkippedLevel();
 
     private bool SkipGuard() =>
         InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);

@@ -17,6 +17,7 @@ public sealed partial class GameManager
         ("SkipWithCoinsButton", SkipLevelWithCoins),
         ("SkipWithVideoButton", SkipLevelWithVideo),
         ("ContinueButton", ContinueWithNextLevel),
+        ("HintButton", AskForHint),
     ];
 
     private bool interfaceWired;
@@ -43,6 +44,13 @@ public sealed partial class GameManager
         if (GetComponent<MouseMoves>() is null)
             gameObject.AddComponent<MouseMoves>();
         var keys = GetComponent<PuzzleFlowKeys>() ?? gameObject.AddComponent<PuzzleFlowKeys>();
+        foreach (var root in roots)
+        {
+            hintButton ??= FindByName(root!, "HintButton")?.gameObject.GetComponent<Button>();
+            hintNote ??= FindByName(root!, "HintNote")?.gameObject.GetComponent<TextLabel>();
+            hintHides ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
+        }
+
         foreach (var root in roots)
             keys.countsText ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
     }

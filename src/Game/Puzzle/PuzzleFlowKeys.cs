@@ -7,7 +7,7 @@ namespace Tollo.Game.Puzzle;
 
 /// <summary>
 /// The desktop's keys for the level's buttons, through the same handlers: Z or Backspace undo, Shift+Z or Y redo,
-/// R restarts, Escape closes the skip menu or else goes back to the menu. It also keeps the move and push counts shown.
+/// R restarts, H asks for a hint, Escape closes the skip menu or else goes back to the menu. It also keeps the move and push counts shown.
 /// </summary>
 public sealed class PuzzleFlowKeys : Behaviour
 {
@@ -29,6 +29,8 @@ public sealed class PuzzleFlowKeys : Behaviour
             manager.UndoMove();
         else if (Input.GetKeyDown(KeyCode.R))
             manager.ReloadScene();
+        else if (Input.GetKeyDown(KeyCode.H))
+            manager.AskForHint();
         else if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (manager.SkipLevelMenuIsOpen)

@@ -62,9 +62,10 @@ internal static class ControlsPanelBuilder
         float below = -270 - actions.Length * RowGap;
         float wideBelow = -260 - perColumn * RowGap;
         controller.noteText = MenuKit.Plain("Note", column, MenuKit.Top, new Vector2(0, below + 20), new Vector2(900, 80), "", 42, Palette.SoftInk, bold: true);
-        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(0, wideBelow + 20), new Vector2(1400, 80));
+        // A wide window is short: under the two columns of rows, the note and the reset button share one line.
+        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(-340, wideBelow + 10), new Vector2(1000, 80));
         var reset = UiFactory.Panel("ResetButton", column, MenuKit.Top, new Vector2(0, below - 100), new Vector2(640, 120), Palette.ButtonFace, 60);
-        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(0, wideBelow - 90));
+        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(560, wideBelow + 10));
         reset.shadow = 12;
         var resetButton = reset.gameObject.AddComponent<Button>();
         resetButton.targetGraphic = reset;

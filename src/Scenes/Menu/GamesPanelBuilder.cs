@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
+using Tollo.Game.Core;
 using Tollo.Game.Localization;
 using Tollo.Game.Menu;
 using Tollo.Scenes.Backgrounds;
@@ -18,7 +19,7 @@ internal static class GamesPanelBuilder
     /// </summary>
     private const float WideWindow = 2 * SwipeGamesMenuController.CardWidth + 0.8f * 720 + 24;
 
-    private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind);
+    private sealed record Game(string Name, string Title, BackgroundKind Picture, Texture Emblem, Color Accent, string Caption, Action OnPlay, Action<TextLabel> Bind, bool Translated = true);
 
     public static void Build(MenuKit kit)
     {
@@ -41,6 +42,9 @@ internal static class GamesPanelBuilder
             new("ColorMaze", ShownTexts.ColorMaze, BackgroundKind.ColorMaze, MenuArt.MazeEmblem, Palette.Rose, ShownTexts.Level,
                 () => menu.OpenPanel(MenuPanels.Fade(MenuPanels.Games, MenuPanels.ColorMaze)), l => menu.colorMazeProgressText = l),
         };
+        // A collection of the player's own gets a card of its own, last, under the file's name.
+        if (OwnCollection.Current is { } own)
+            games = [.. games, new("Own", own.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels, menu.OwnGameButton, l => menu.ownProgressText = l, Translated: false)];
 
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
@@ -87,7 +91,11 @@ internal static class GamesPanelBuilder
         disc.raycastTarget = false;
         MenuKit.Picture("Emblem", disc.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(200), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
 
-        kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
+        // A collection's own name is shown as the file has it, not looked up in the translation table.
+        if (game.Translated)
+            kit.Text("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
+        else
+            MenuKit.Plain("Title", card, MenuKit.Top, new Vector2(0, -690), new Vector2(640, 110), game.Title, 76, Palette.Ink, bold: true);
         var pill = UiFactory.Panel("ProgressPill", card, MenuKit.Top, new Vector2(0, -800), new Vector2(420, 80), game.Accent with { a = 0.45f }, 40);
         pill.raycastTarget = false;
         // Large enough to read on a side card, drawn at four fifths, in a small window; the box is taller than the pill

@@ -91,6 +91,34 @@ internal static class LevelPanelsBuilder
         PageButtons(column, menu.EscapePreviousPage, menu.EscapeNextPage, 0, 0.75f * EscapeWideColumns * (158 + 26) / 2 + 120);
     }
 
+    /// <summary>
+    /// The page of the player's own collection: its title from the file, its levels under their numbers in the file
+    /// on pages like the Classic ones. Without a collection the panel stays empty, and no card leads to it.
+    /// </summary>
+    public static void BuildOwn(MenuKit kit)
+    {
+        var menu = kit.Menu;
+        var panel = kit.Panel(MenuPanels.OwnLevels, shown: false);
+        if (OwnCollection.Current is not { } own)
+            return;
+        var column = MenuKit.Column(panel);
+        MenuKit.LandscapeFrame(panel, column);
+        kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
+        var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
+        MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
+        menu.ownContent = Pages(kit, panel, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
+            new Vector2(0, -60), pageText, 1, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(0, -38),
+            numbers: own.Numbers, uncheckedNumbers: own.Unchecked);
+        PageButtons(column, menu.OwnPreviousPage, menu.OwnNextPage, 0, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
+    }
+
+    // A level the check could not decide carries a small question mark in its corner: playable, but maybe unsolvable.
+    private static void UncheckedMark(GameObject button, float size)
+    {
+        var mark = MenuKit.Plain("Unchecked", button, new Vector2(1f, 1f), new Vector2(-size * 0.16f, -size * 0.16f), new Vector2(size * 0.3f), "?", size * 0.24f, Palette.Ink, bold: true);
+        mark.raycastTarget = false;
+    }
+
     /// <summary>Levels per Escape set: as many as the shipped set holds, read once from the level files' titles.</summary>
     private static int EscapeSize(string set) => PuzzleSetSizes.Of(set);
 
@@ -148,7 +176,8 @@ internal static class LevelPanelsBuilder
 
     /// <param name="wideColumns">Columns of a page in a landscape window, where a page of all its levels is laid out wider and lower; 0 keeps the portrait grid.</param>
     private static GameObject Pages(MenuKit kit, GameObject parent, string setName, int perSet, int columns, int rows, float size, float gap,
-        Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles, float wideScale, Vector2 wideCentre, int wideColumns = 0)
+        Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles, float wideScale, Vector2 wideCentre, int wideColumns = 0,
+        IReadOnlyList<int>? numbers = null, IReadOnlyCollection<int>? uncheckedNumbers = null)
     {
         int perPage = pageTitles is null ? columns * rows : perSet;
         int pages = pageTitles?.Length ?? (perSet + perPage - 1) / perPage;
@@ -212,8 +241,10 @@ internal static class LevelPanelsBuilder
                 int r = i / columns, c = i % columns;
                 float x = (c - (columns - 1) / 2f) * (size + gap);
                 float y = top - size / 2 - r * (size + gap);
-                int number = pageTitles is null ? p * perPage + i + 1 : i + 1;
+                int number = pageTitles is not null ? i + 1 : numbers?[p * perPage + i] ?? p * perPage + i + 1;
                 var button = LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
+                if (uncheckedNumbers?.Contains(number) == true)
+                    UncheckedMark(button.gameObject, size);
                 if (wideColumns > 0)
                 {
                     int wr = i / wideColumns, wc = i % wideColumns;

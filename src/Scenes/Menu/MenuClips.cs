@@ -18,7 +18,7 @@ internal static class MenuClips
     {
         [MenuPanels.Start] = 0,
         [MenuPanels.Games] = 1, [MenuPanels.Skin] = 1, [MenuPanels.Settings] = 1, [MenuPanels.Achievements] = 1,
-        [MenuPanels.ClassicLevels] = 2, [MenuPanels.EscapeLevels] = 2, [MenuPanels.ColorMaze] = 2, [MenuPanels.Money] = 2,
+        [MenuPanels.ClassicLevels] = 2, [MenuPanels.EscapeLevels] = 2, [MenuPanels.OwnLevels] = 2, [MenuPanels.ColorMaze] = 2, [MenuPanels.Money] = 2,
     };
 
     /// <summary>Every transition of the menu, as (from, to) pairs.</summary>
@@ -30,6 +30,7 @@ internal static class MenuClips
         (MenuPanels.Start, MenuPanels.Achievements), (MenuPanels.Achievements, MenuPanels.Start),
         (MenuPanels.Games, MenuPanels.ClassicLevels), (MenuPanels.ClassicLevels, MenuPanels.Games),
         (MenuPanels.Games, MenuPanels.EscapeLevels), (MenuPanels.EscapeLevels, MenuPanels.Games),
+        (MenuPanels.Games, MenuPanels.OwnLevels), (MenuPanels.OwnLevels, MenuPanels.Games),
         (MenuPanels.Games, MenuPanels.ColorMaze), (MenuPanels.ColorMaze, MenuPanels.Games),
         (MenuPanels.Skin, MenuPanels.Money), (MenuPanels.Games, MenuPanels.Money), (MenuPanels.Money, MenuPanels.Start),
         (MenuPanels.Money, MenuPanels.Games), (MenuPanels.Money, MenuPanels.Skin),

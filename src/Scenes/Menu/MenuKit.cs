@@ -152,10 +152,12 @@ internal sealed class MenuKit(MainMenuController menu, GameObject canvas)
     }
 
     /// <summary>A panel's head: a back button on the left and a title in the middle.</summary>
-    public Button Header(GameObject column, string title, Action back)
+    public Button Header(GameObject column, string title, Action back, bool translated = true)
     {
         var button = IconButton("BackButton", column, new Vector2(0f, 1f), new Vector2(110, -110), 120, MenuArt.ArrowLeft, back);
-        var head = Text("Title", column, Top, new Vector2(0, -110), new Vector2(540, 120), title, 78, Palette.Ink, bold: true).FitOneLine(44);
+        var head = translated
+            ? Text("Title", column, Top, new Vector2(0, -110), new Vector2(540, 120), title, 78, Palette.Ink, bold: true).FitOneLine(44)
+            : Plain("Title", column, Top, new Vector2(0, -110), new Vector2(540, 120), title, 78, Palette.Ink, bold: true).FitOneLine(44);
         // A landscape window is short: the head sits a little higher.
         Landscape(button, new Vector2(0f, 1f), new Vector2(100, -85));
         Landscape(head, Top, new Vector2(0, -85));

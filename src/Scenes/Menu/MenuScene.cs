@@ -67,6 +67,7 @@ public static class MenuScene
         GamesPanelBuilder.Build(kit);
         LevelPanelsBuilder.BuildClassic(kit);
         LevelPanelsBuilder.BuildEscape(kit);
+        LevelPanelsBuilder.BuildOwn(kit);
         SidePanelsBuilder.BuildColorMaze(kit);
         SkinPanelBuilder.Build(kit);
         SettingsPanelBuilder.Build(kit);

@@ -94,6 +94,11 @@ internal static class SidePanelsBuilder
         kit.Pill("CloseButton", card, MenuKit.Bottom, new Vector2(0, 110), new Vector2(440, 140), ShownTexts.Close, menu.CloseMoreGamesPanel, Palette.Sky, Palette.Ink);
     }
 
+    // The second and third ranks have the longest names in most languages ("Fortgeschritten", "Intermédiaire",
+    // "エキスパート"), so they get the wider badges and the row's text keeps its size in a small window.
+    private static readonly float[] BadgeWidths = [196, 252, 218, 184];
+    private const float BadgeGap = 8;
+
     public static void BuildAchievements(MenuKit kit)
     {
         var menu = kit.Menu;
@@ -126,12 +131,15 @@ internal static class SidePanelsBuilder
             };
             var badges = new Image?[achievements.Length];
             var texts = new TextLabel?[achievements.Length];
+            float left = -(BadgeWidths.Sum() + BadgeGap * (BadgeWidths.Length - 1)) / 2;
             for (int a = 0; a < achievements.Length; a++)
             {
-                var badge = UiFactory.Panel("Badge" + a, card, MenuKit.Bottom, new Vector2(-318 + a * 212, 70), new Vector2(196, 86), MenuKit.Track, 43);
+                float w = BadgeWidths[a % BadgeWidths.Length];
+                var badge = UiFactory.Panel("Badge" + a, card, MenuKit.Bottom, new Vector2(left + w / 2, 70), new Vector2(w, 86), MenuKit.Track, 43);
+                left += w + BadgeGap;
                 badge.raycastTarget = false;
                 badges[a] = badge;
-                texts[a] = MenuKit.Plain("Name", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(180, 70), "", 32, MenuKit.LockedText, bold: true);
+                texts[a] = MenuKit.Plain("Name", badge.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(w - 16, 70), "", 32, MenuKit.LockedText, bold: true);
             }
 
             row.badges = badges;

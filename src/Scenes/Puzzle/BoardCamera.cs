@@ -44,13 +44,29 @@ public sealed class BoardCamera : Behaviour
     /// <summary>The room left below a board that reaches past the bottom buttons' row, in canvas units.</summary>
     private const float FootMargin = 50f;
 
+    /// <summary>How far the wheel has zoomed in: 1 shows the whole board, more follows the cube closer.</summary>
+    public float zoom = 1f;
+
+    /// <summary>Zoom of one wheel notch.</summary>
+    public const float ZoomStep = 1.2f;
+
+    /// <summary>The closest view, in cells across the window's width: a few cells either side of the cube.</summary>
+    public const float ClosestCellsAcross = 7f;
+
     private Camera? cam;
 
     protected override void Awake() => cam = GetComponent<Camera>();
 
     protected override void Start() => Frame();
 
-    protected override void Update() => Frame();
+    protected override void Update()
+    {
+        // The wheel zooms the board (a large one shows small cells in a window); the view then follows the cube.
+        float wheel = Input.mouseScrollDelta;
+        if (wheel != 0)
+            zoom *= MathF.Pow(ZoomStep, Math.Sign(wheel));
+        Frame();
+    }
 
     /// <summary>Places the camera for the current window.</summary>
     public void Frame()
@@ -103,12 +119,31 @@ public sealed class BoardCamera : Behaviour
             }
         }
 
+        // Never closer than a few cells across, nor farther than the whole board.
+        float whole = size;
+        float closest = MathF.Min(whole, ClosestCellsAcross / (2f * cam.aspect));
+        zoom = Math.Clamp(zoom, 1f, MathF.Max(1f, whole / closest));
+        size = whole / zoom;
         cam.orthographicSize = size;
         // The board's middle goes to the middle of its band, not of the screen.
         float bandMiddle = (top + bottom) * 0.5f;
         var centre = (boardMin + boardMax) * 0.5f;
         var planar = centre - right * Vector3.Dot(centre, right) - up * Vector3.Dot(centre, up);
-        var viewCentre = planar + right * ((minX + maxX) * 0.5f) + up * ((minY + maxY) * 0.5f - (bandMiddle - 0.5f) * 2f * size);
+        float midX = (minX + maxX) * 0.5f, midY = (minY + maxY) * 0.5f;
+        if (zoom > 1f && Followed() is { } cube)
+        {
+            // Zoomed in, the view centres on the cube but never shows more than a little beyond the board's edges.
+            float halfX = size * cam.aspect, halfY = size * (top - bottom);
+            midX = Math.Clamp(Vector3.Dot(cube, right), minX + halfX, MathF.Max(minX + halfX, maxX - halfX));
+            midY = Math.Clamp(Vector3.Dot(cube, up), minY + halfY, MathF.Max(minY + halfY, maxY - halfY));
+        }
+
+        var viewCentre = planar + right * midX + up * (midY - (bandMiddle - 0.5f) * 2f * size);
         transform.position = viewCentre - transform.forward * Distance;
     }
+
+    private static Vector3? Followed() =>
+        Tollo.Game.Puzzle.GameManager.singleton is { } manager && manager._PlayerController is { } cube && !cube.isDestroyed
+            ? cube.transform.position
+            : null;
 }

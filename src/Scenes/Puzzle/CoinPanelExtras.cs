@@ -10,7 +10,7 @@ using Tollo.Scenes.Kit;
 namespace Tollo.Scenes.Puzzle;
 
 /// <summary>
-/// What the game interface gets beside the coin panel: the redo button next to undo, the move and push counts, and
+/// What the game interface gets beside the coin panel: the redo button next to undo, the hint button and its note, the move and push counts, and
 /// the skip menu above the skip button with its coin and video choices. They sit on the interface panel, so they
 /// fade with it.
 /// </summary>
@@ -30,6 +30,14 @@ public static class CoinPanelExtras
         var redo = UiFactory.Button("RedoButton", panel, Vector2.Zero, new Vector2(440, 160), new Vector2(240, 128), ShownTexts.Redo);
         UiFactory.HonestLook(redo);
         UiFactory.Wide(redo, Vector2.Zero, new Vector2(617, PuzzleInterface.WideRowHeight));
+        // The hint sits under the menu button beside the coin balance, inside the band the board keeps clear of; its
+        // note stands in for the move counts while it shows.
+        var hint = UiFactory.Button("HintButton", panel, new Vector2(0f, 1f), new Vector2(150, -340), new Vector2(220, 100), ShownTexts.Hint, face: Palette.Mint);
+        UiFactory.HonestLook(hint);
+        UiFactory.Wide(hint, new Vector2(0f, 1f), new Vector2(200, -300));
+        var hintNote = UiFactory.Label("HintNote", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(920, 80), ShownTexts.NoSolutionFromHere, 40, Palette.Ink);
+        hintNote.FitOneLine(26);
+        hintNote.gameObject.SetActive(false);
         var counts = UiFactory.Label("CountsLabel", panel, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(700, 80), "Moves 0   Pushes 0", 44, Palette.SoftInk);
         counts.FitOneLine(30);
         manager.coinText = Balance(panel);

@@ -83,6 +83,7 @@ public static class PuzzleSceneBuilder
         var ui = PuzzleInterface.Build(LevelTitle(level, number));
         var manager = BuildManager(cube, ground, ui, (min + max) * 0.5f);
         manager.backgroundMaterial = background;
+        manager.hintSource = HintSourceOf(level);
         manager.gameTexture = BackgroundPictures.Get(BackgroundOf(set));
         manager.menuTexture = BackgroundPictures.Get(BackgroundKind.Menu);
         manager.classicMediumTexture = BackgroundPictures.Get(BackgroundKind.ClassicMedium);
@@ -131,6 +132,32 @@ public static class PuzzleSceneBuilder
             return;
         new GameObject("LanguageManager").AddComponent<LanguageManager>().GetDeviceLanguage();
     }
+
+    /// <summary>
+    /// The hint's search over this level, in its own cells: world x is the text column, world z counts rows from the
+    /// bottom. The level is immutable, so the search can run on a worker.
+    /// </summary>
+    public static HintSource HintSourceOf(BoxLevel level) => (cube, boxes) =>
+    {
+        int CellOf(GridCell c) => level.Index(c.X, level.Height - 1 - c.Z);
+        var hint = HintFinder.Next(level, CellOf(cube), boxes.Select(CellOf).ToArray());
+        if (hint.Kind != HintKind.Push)
+            return new HintAnswer(hint.Kind switch
+            {
+                HintKind.Solved => HintOutcome.Solved,
+                HintKind.NoSolution => HintOutcome.NoSolution,
+                _ => HintOutcome.NotFound,
+            }, default, default);
+        var box = new GridCell(hint.Box % level.Width, level.Height - 1 - hint.Box / level.Width);
+        var step = hint.Direction switch
+        {
+            Direction.Left => new GridCell(-1, 0),
+            Direction.Right => new GridCell(1, 0),
+            Direction.Up => new GridCell(0, 1),
+            _ => new GridCell(0, -1),
+        };
+        return new HintAnswer(HintOutcome.Push, box, step);
+    };
 
     /// <summary>The Escape sets have no picture of their own and show the first Classic set's.</summary>
     private static BackgroundKind BackgroundOf(string set) => set switch

@@ -1,7 +1,9 @@
 using Tollo.Desktop.App;
 using Tollo.Engine;
 using Tollo.Engine.Hosting;
+using Tollo.Game.Core;
 using Tollo.Game.Puzzle;
+using Tollo.Scenes.Puzzle;
 
 namespace Tollo.Desktop.Tests.App;
 
@@ -10,7 +12,11 @@ public class OwnCollectionLoaderTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tollo-own-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        Tollo.Game.Core.OwnCollection.Current = null;
+        Directory.Delete(dir, recursive: true);
+    }
 
     private const string Collection = """
         ; One push
@@ -73,5 +79,138 @@ public class OwnCollectionLoaderTests : IDisposable
         Assert.True(host.StepUntil(() => GameManager.singleton?.isFadingOut == true, 600), "the level reports itself solved");
         Assert.Contains("levelComplete", host.Audio.Played);
         Assert.StartsWith("Own", host.ActiveScene.name, StringComparison.Ordinal);
+    }
+
+    // Level 2 is malformed and level 3 unsolvable; levels 1 and 4 are one push each, level 4 without a title.
+    private const string WithGaps = Collection + """
+
+
+        #######
+        # @$. #
+        #######
+        """;
+
+    private (BuildRegistry Registry, OwnCollection Own) LoadWithGaps()
+    {
+        var file = Path.Combine(dir, "mine.txt");
+        File.WriteAllText(file, WithGaps);
+        var registry = new BuildRegistry();
+        registry.Register(0, "Menu", () => new GameObject("carrier").AddComponent<SkinHolder>());
+        Assert.NotNull(OwnCollectionLoader.Load(file, null, registry, TextWriter.Null));
+        return (registry, OwnCollection.Current!);
+    }
+
+    [Fact]
+    public void Levels_keep_their_numbers_in_the_file_and_a_run_starts_at_the_first_not_yet_completed()
+    {
+        var (registry, own) = LoadWithGaps();
+        Assert.Equal([1, 4], own.Numbers);
+        Assert.True(registry.TryGet(own.LevelName + "4", out var fourth));
+        Assert.Equal(OwnLevels.IndexOf(4), fourth.index);
+        Assert.False(registry.TryGet(own.LevelName + "2", out _));
+
+        var prefs = new MemoryPrefs();
+        Assert.Equal(OwnLevels.IndexOf(1), OwnLevels.StartIndex(own, prefs));
+        PersistentKeys.LevelKey(own.LevelName, 1).Write(prefs, PersistentKeys.LevelCompleted);
+        Assert.Equal(OwnLevels.IndexOf(4), OwnLevels.StartIndex(own, prefs));
+        Assert.True(OwnCollectionLoader.MayName(own.LevelName + "4"));
+        Assert.True(OwnCollectionLoader.MayName("1003"));
+        Assert.False(OwnCollectionLoader.MayName("999"));
+    }
+
+    [Fact]
+    public void Continue_goes_past_the_levels_left_out_and_after_the_last_level_to_the_menu_with_no_coins_shown()
+    {
+        var (registry, own) = LoadWithGaps();
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry });
+        host.Boot();
+        host.Step();
+        host.LoadScene(OwnLevels.IndexOf(1));
+        foreach (var (number, next, title) in new[] { (1, own.LevelName + "4", "One push"), (4, "Menu", "mine 4") })
+        {
+            Assert.True(host.StepUntil(() => GameManager.singleton?.isFadeCompleted == true, 3000), "the level drops in");
+            Assert.Equal(title, GameManager.singleton!.levelNameText!.text);
+            host.Key(KeyCode.RightArrow);
+            bool opened = host.StepUntil(() => GameManager.singleton!.coinsUIPanel!.activeSelf && !GameManager.singleton.gameUIAnimation!.isPlaying, 900);
+            Assert.True(opened, $"the coin panel opens: solved {GameManager.singleton!.isLevelSolved} fading {GameManager.singleton.isFadingOut} panel {GameManager.singleton.coinsUIPanel!.activeSelf} clip {GameManager.singleton.gameUIAnimation!.isPlaying} scene {host.ActiveScene.name}");
+            Assert.False(GameManager.singleton!.coinsLevelComplete!.activeSelf, "an own level pays no coins, so the panel shows none");
+            Assert.Equal(0, PersistentKeys.Coins.Read(host.Services.Prefs));
+            GameManager.singleton.ContinueWithNextLevel();
+            Assert.True(host.StepUntil(() => host.ActiveScene.name == next, 2000), $"after level {number}: {host.ActiveScene.name}");
+        }
+    }
+
+    [Theory]
+    [InlineData("picture.png", new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 })]
+    [InlineData("empty.txt", new byte[0])]
+    [InlineData("notes.txt", new byte[] { 0x68, 0x65, 0x6C, 0x6C, 0x6F, 0x0A })]
+    public void A_dropped_file_that_is_no_collection_gives_one_message_and_changes_nothing(string name, byte[] content)
+    {
+        var file = Path.Combine(dir, name);
+        File.WriteAllBytes(file, content);
+        var registry = new BuildRegistry();
+        registry.Register(0, "Menu", () => { });
+
+        var (loader, message) = DroppedCollection.Open(file, null, registry, TextWriter.Null);
+
+        Assert.Null(loader);
+        Assert.Equal("Not a level collection: " + name, message);
+        Assert.Equal(1, registry.Count);
+        Assert.Null(OwnCollection.Current);
+    }
+
+    [Fact]
+    public void A_dropped_file_too_large_to_be_a_collection_is_refused_without_reading_it_whole()
+    {
+        var file = Path.Combine(dir, "huge.txt");
+        using (var s = File.Create(file))
+            s.SetLength(Tollo.Levels.BoxLevelFormat.MaxFileBytes + 1);
+        var (loader, message) = DroppedCollection.Open(file, null, new BuildRegistry(), TextWriter.Null);
+        Assert.Null(loader);
+        Assert.Equal("Not a level collection: huge.txt", message);
+    }
+
+    [Fact]
+    public void A_second_collection_dropped_replaces_the_first_one_s_levels()
+    {
+        var (registry, first) = LoadWithGaps();
+        var other = Path.Combine(dir, "other.txt");
+        File.WriteAllText(other, "; only\n#####\n#@$.#\n#####\n");
+        var (loader, message) = DroppedCollection.Open(other, null, registry, TextWriter.Null);
+        Assert.Null(message);
+        Assert.NotNull(loader!.Finish());
+        Assert.NotEqual(first.LevelName, OwnCollection.Current!.LevelName);
+        Assert.False(registry.TryGet(first.LevelName + "4", out _));
+        Assert.Equal(2, registry.Count);
+    }
+
+    [Fact]
+    public void A_skip_goes_past_the_levels_left_out_too()
+    {
+        var (registry, own) = LoadWithGaps();
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, GameManager.SkipPrice);
+        var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs });
+        host.Boot();
+        host.Step();
+        host.LoadScene(OwnLevels.IndexOf(1));
+        Assert.True(host.StepUntil(() => GameManager.singleton?.isFadeCompleted == true, 3000), "the level drops in");
+        GameManager.singleton!.SkipLevelWithCoins();
+        Assert.True(host.StepUntil(() => host.ActiveScene.name == own.LevelName + "4", 2000), host.ActiveScene.name);
+    }
+
+    [Fact]
+    public void The_collection_opened_last_is_found_again_by_a_later_run_until_its_file_is_gone()
+    {
+        var prefs = new MemoryPrefs();
+        Assert.Null(RememberedCollection.Find(prefs));
+        var file = Path.Combine(dir, "mine.txt");
+        File.WriteAllText(file, Collection);
+        RememberedCollection.Remember(prefs, file);
+
+        Assert.Equal(Path.GetFullPath(file), RememberedCollection.Find(prefs));
+        File.Delete(file);
+        Assert.Null(RememberedCollection.Find(prefs));
+        Assert.Equal("", RememberedCollection.Key.Read(prefs));
     }
 }

@@ -73,8 +73,8 @@ public sealed class RemindersOnTheBusTests : IDisposable
 
         var due = DateTime.Now.AddMilliseconds(300);
         reminders.Schedule(Reminder(due));
-        Assert.Null(service.Next(TimeSpan.FromMilliseconds(100)));
 
+        // Not early is judged by the arrival time, not by a quiet window, which a loaded machine can overrun.
         var call = service.Next(Wait);
         Assert.NotNull(call);
         Assert.True(call.ArrivedAt >= due, $"arrived {(due - call.ArrivedAt).TotalMilliseconds:0} ms early");

@@ -19,13 +19,11 @@ public sealed class WindowTextSizeTests(FontsFixture fonts) : IClassFixture<Font
     private const float MinimumPx = 12f;
 
     /// <summary>
-    /// Labels still short of 12 pixels in the smallest window, with the floor they keep there: the achievement badges'
-    /// single long words (German "Fortgeschritten") in a row that cannot widen, and a two-line language name in the
-    /// Arabic type. Anything else below 12 pixels fails.
+    /// Labels still short of 12 pixels in the smallest window, with the floor they keep there: a two-line language name
+    /// in the Arabic type. Anything else below 12 pixels fails.
     /// </summary>
     private static readonly (string Path, float Floor)[] StillSmallAt800 =
     [
-        ("AchievementsPanel/Column/Row#/Badge#/Name", 9.5f),
         ("SettingsPanel/Column/LanguageCard/Language", 11.5f),
     ];
 

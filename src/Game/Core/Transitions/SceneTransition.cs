@@ -14,6 +14,15 @@ public static class SceneTransition
     /// <summary>Seconds between the starts of two tiles of a wave.</summary>
     public const float TileStagger = 0.03f;
 
+    /// <summary>
+    /// The longest a wave takes to start all its tiles: far above any shipped board (about 120 tiles, 4 s), so only a
+    /// large board of a player's own starts several tiles a step and keeps its wave this short.
+    /// </summary>
+    public const float MaxWaveSeconds = 4f;
+
+    /// <summary>Tiles started together at each step of a wave of <paramref name="count"/> tiles.</summary>
+    public static int TilesPerStep(int count) => Math.Max(1, (int)MathF.Ceiling(count * TileStagger / MaxWaveSeconds));
+
     /// <summary>The name of the sound of a tile wave.</summary>
     public const string WaveSound = "groundFadeAway";
 
@@ -24,11 +33,13 @@ public static class SceneTransition
         if (tiles.Count == 0)
             yield break;
         PlayWaveSound();
-        foreach (var tile in tiles)
+        int perStep = TilesPerStep(tiles.Count);
+        for (int i = 0; i < tiles.Count; i++)
         {
-            if (tile.IsAlive())
-                tile.StartCoroutine(tile.FadeObjectsIn());
-            yield return new WaitForSeconds(TileStagger);
+            if (tiles[i].IsAlive())
+                tiles[i].StartCoroutine(tiles[i].FadeObjectsIn());
+            if ((i + 1) % perStep == 0 || i == tiles.Count - 1)
+                yield return new WaitForSeconds(TileStagger);
         }
         var first = tiles[0];
         // Later tiles may still be rising while the cube falls; only the first one is waited for.
@@ -77,11 +88,13 @@ public static class SceneTransition
         if (tiles.Count == 0)
             yield break;
         PlayWaveSound();
-        foreach (var tile in tiles)
+        int perStep = TilesPerStep(tiles.Count);
+        for (int i = 0; i < tiles.Count; i++)
         {
-            yield return new WaitForSeconds(TileStagger);
-            if (tile.IsAlive())
-                tile.StartCoroutine(tile.FadeObjectsOut());
+            if (i % perStep == 0)
+                yield return new WaitForSeconds(TileStagger);
+            if (tiles[i].IsAlive())
+                tiles[i].StartCoroutine(tiles[i].FadeObjectsOut());
         }
         var last = tiles[^1];
         yield return new WaitUntil(() => !last.IsAlive() ||
