@@ -59,7 +59,8 @@ internal static class MemorySession
         return den == 0 ? 0 : num / den * 60;
     }
 
-    private static string RandomScript(int frames, int seed)
+    /// <summary>Seeded random play as an input script: taps, swipes and keys anywhere, from the menu on.</summary>
+    internal static string RandomScript(int frames, int seed)
     {
         var random = new Random(seed);
         string[] keys = ["Left", "Right", "Up", "Down", "Space", "Enter", "Escape", "Backspace", "Z", "Y", "R", "Tab"];

@@ -1,276 +1,511 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Tollo.Desktop.App;
 using Tollo.Desktop.Cli;
+using Tollo.Desktop.Render;
 using Tollo.Desktop.Store;
 using Tollo.Engine;
 
 namespace Tollo.WindowHarness;
 
 /// <summary>
-/// Measures the real window: frame time of the demo scene beside raw raylib drawing the same meshes, and time from
-/// process start to the first drawn frame beside a bare raylib window. Each measurement runs in its own process, all in
-/// one run, so the figures are comparable.
+/// Measures the real window under the same conditions for every figure: each measurement runs in a process of its
+/// own, several times, and prints the minimum, median and maximum beside its anchor.
 /// </summary>
 internal static class Program
 {
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
     private static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "all";
-        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
         switch (mode)
         {
-            case "game":
-                return Report("game", RunGame(frames, DemoIndex));
-            case "menu":
-                return Report("menu", RunGame(frames, 0));
-            case "zigzag":
-                Report("zigzag", RunGame(frames, ZigZagIndex, ZigZagRunScript(frames)));
-                return ReportRun();
+            case "frame" when args.Length >= 3 && HarnessCase.Find(args[1]) is { } c:
+                return RunFrameCase(ShortenedTo(c, args.FirstOrDefault(a => a.StartsWith("frames=", StringComparison.Ordinal))), ParseSize(args[2]),
+                    args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..]);
+            case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
+                return RunAllocationCase(c);
             case "zigzag-script":
-                return PrintScript(frames, args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : frames,
+                return ZigZagBot.PrintScript(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600,
+                    args.Length > 2 && int.TryParse(args[2], out var stop) ? stop : int.MaxValue,
                     args.Length > 3 && int.TryParse(args[3], out var seed) ? seed : 1);
-            case "downhill":
-                Report("downhill", RunGame(frames, DownhillIndex, DownhillRunScript.Make(frames, seed: 1)));
-                return ReportDownhillRun();
-            case "raw":
-                return Report("raw", RunRaw(frames));
             case "full-disk-shot":
                 return FullDiskShot.Run(args.Length > 1 ? args[1] : "full-disk.png",
-                    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (540, 960),
+                    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, Inv), int.Parse(h, Inv)) : (540, 960),
                     120);
-            case "memory":
-                return MemorySession.Run(args.Length > 1 ? frames : 20_000);
-            case "first-game":
-                Console.WriteLine($"first-game {RunGameFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
-                return 0;
-            case "reminder-latency":
-                return ReminderLatency.Run(args.Length > 1 ? frames : 50);
             case "first-bare":
-                Console.WriteLine($"first-bare {RunBareFirstFrame().ToString("F1", CultureInfo.InvariantCulture)}");
-                return 0;
+                return RunBareWindow(1);
+            case "bare-window":
+                return RunBareWindow(args.Length > 1 ? int.Parse(args[1], Inv) : 600);
+            case "start":
+                return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
+            case "memory":
+                return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
+            case "gpu-round-trips":
+                return RunGpuRoundTrips(args.Length > 1 ? int.Parse(args[1], Inv) : 20);
+            case "memory-heap":
+                return MemorySession.Run(args.Length > 1 ? int.Parse(args[1], Inv) : 20_000);
+            case "reminder-latency":
+                return ReminderLatency.Run(args.Length > 1 ? int.Parse(args[1], Inv) : 50);
+            case "all":
+            case "quick":
+                return RunAll(quick: mode == "quick", args.Skip(1).ToArray());
+            case "smoke":
+                // Every measurement once, a few frames each: proves the harness runs, measures nothing.
+                return RunAll(quick: true, ["frames=40", "memory=300", .. args.Skip(1)]);
             default:
-                return RunAll(frames);
+                Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick|smoke] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH] [memory=FRAMES]\n" +
+                    "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
+                    "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N] | gpu-round-trips [N]\n" +
+                    "       | zigzag-script [FRAMES] [LAST-TAP] [SEED] | full-disk-shot [FILE] [WxH]");
+                return 2;
         }
     }
 
-    private static int RunAll(int frames)
+    // A case cut to a number of frames, none of them skipped (for the smoke run).
+    private static HarnessCase ShortenedTo(HarnessCase c, string? frames) =>
+        frames is null ? c : c with { Frames = int.Parse(frames[7..], Inv), Skip = 0 };
+
+    private static (int, int) ParseSize(string s)
     {
-        var results = new Dictionary<string, double[]>();
-        foreach (var m in new[] { "game", "raw", "menu", "zigzag", "downhill", "first-game", "first-bare", "first-game", "first-bare", "first-game", "first-bare" })
+        var p = s.Split('x');
+        return (int.Parse(p[0], Inv), int.Parse(p[1], Inv));
+    }
+
+    private static int RunAll(bool quick, string[] rest)
+    {
+        int runs = quick ? 1 : 3;
+        string[] sizes = quick ? ["540x960"] : ["540x960", "1280x720", "1920x1080full"];
+        string[] cases = HarnessCase.All.Select(c => c.Name).ToArray();
+        string? msaa = null;
+        string? game = null;
+        string? frames = null;
+        int? memoryFrames = null;
+        foreach (var a in rest)
         {
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(typeof(Program).Assembly.Location);
-            if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
-                psi.ArgumentList.Clear();
-            psi.ArgumentList.Add(m);
-            psi.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
-            using var p = Process.Start(psi)!;
-            var outText = p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            foreach (var line in outText.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (a.StartsWith("memory=", StringComparison.Ordinal))
+                memoryFrames = int.Parse(a[7..], Inv);
+            if (a.StartsWith("msaa=", StringComparison.Ordinal))
+                msaa = a;
+            else if (a.StartsWith("game=", StringComparison.Ordinal))
+                game = a[5..];
+            else if (a.StartsWith("frames=", StringComparison.Ordinal))
+                frames = a;
+            if (a.StartsWith("runs=", StringComparison.Ordinal))
+                runs = int.Parse(a[5..], Inv);
+            else if (a.StartsWith("sizes=", StringComparison.Ordinal))
+                sizes = a[6..].Split(',');
+            else if (a.StartsWith("cases=", StringComparison.Ordinal))
+                cases = a[6..].Split(',');
+        }
+        foreach (var size in sizes)
+            foreach (var name in cases)
             {
-                var parts = line.Trim().Split(' ');
-                // Raylib writes its own warnings to standard output; only our result lines count.
-                if (parts[0] is "zigzag-run" or "downhill-run")
-                    results[parts[0]] = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-                if (parts[0] is not ("game" or "raw" or "menu" or "zigzag" or "downhill" or "first-game" or "first-bare"))
+                var v = new List<double[]>();
+                for (int r = 0; r < runs; r++)
+                {
+                    var args = new List<string> { "frame", name, size.Replace("full", "", StringComparison.Ordinal) };
+                    if (size.EndsWith("full", StringComparison.Ordinal))
+                        args.Add("full");
+                    if (msaa is not null)
+                        args.Add(msaa);
+                    if (frames is not null)
+                        args.Add(frames);
+                    foreach (var line in RunSelf(args))
+                        if (line.StartsWith("frame ", StringComparison.Ordinal))
+                            v.Add(line.Split(' ').Skip(1).Select(x => double.Parse(x, Inv)).ToArray());
+                        else if (line.StartsWith("ended ", StringComparison.Ordinal))
+                            Console.WriteLine($"{name} {size} run {r + 1} ended at {line[6..]}");
+                }
+                List<double> Column(int i) => v.Select(x => x[i]).ToList();
+                string what = $"{name} {size}";
+                int identical = v.Count(x => x[7] == 0);
+                Figure($"{what} frame median", Column(0), "ms", "budget", [FrameBudgetMs]);
+                Figure($"{what} frame p99", Column(1), "ms", "budget", [FrameBudgetMs]);
+                Figure($"{what} recorded frames median", Column(3), "ms", "raw replay", Column(5));
+                Figure($"{what} recorded frames p99", Column(4), "ms", "raw replay", Column(6));
+                Console.WriteLine(string.Create(Inv,
+                    $"{what} raw replay: {Median(Column(8)):F0} raylib calls a frame, last frame pixel-identical in {identical} of {v.Count} runs"));
+                Figure($"{what} garbage per frame", Column(2), "KB", "goal", [1.0]);
+            }
+        RunStart(quick ? 1 : Math.Max(3, runs), game);
+        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
+        foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
+            if (line.StartsWith("gpu copies", StringComparison.Ordinal))
+                Console.WriteLine(line);
+        return 0;
+    }
+
+    /// <summary>What a frame may take at 60 frames a second.</summary>
+    private const double FrameBudgetMs = 1000.0 / 60;
+
+    /// <summary>
+    /// One figure of several runs beside its anchor: "min / median / max" of both and of their ratio, run by run when
+    /// the anchor was measured in the same runs, or against a fixed goal.
+    /// </summary>
+    private static void Figure(string what, List<double> values, string unit, string anchorName, List<double> anchor)
+    {
+        var ratios = anchor.Count == values.Count
+            ? values.Zip(anchor, (x, y) => y > 0 ? x / y : double.NaN).ToList()
+            : values.Select(x => anchor[0] > 0 ? x / anchor[0] : double.NaN).ToList();
+        Console.WriteLine(string.Create(Inv,
+            $"{what,-40} {Spread(values, unit)}   {anchorName} {Spread(anchor, unit)}   ratio {Spread(ratios, "")}"));
+    }
+
+    /// <summary>
+    /// Start to the first drawn menu frame of the real program (its store, a data folder, its command line) beside a
+    /// bare raylib window, both started the same way, in turn, and timed to the line each writes when its first frame is
+    /// shown and to its exit.
+    /// </summary>
+    private static int RunStart(int runs, string? game)
+    {
+        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var gameExits = new List<double>();
+        var bareExits = new List<double>();
+        try
+        {
+            for (int r = 0; r <= runs; r++)
+            {
+                // The first start makes the store and learns the renderer; it is not counted.
+                var g = TimeProcess(game, ["--frames", "1", "--data-dir", data]);
+                var b = TimeProcess(typeof(Program).Assembly.Location, ["first-bare"]);
+                if (r == 0)
                     continue;
-                var values = parts.Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-                results[parts[0]] = results.TryGetValue(parts[0], out var old) && parts[0].StartsWith("first", StringComparison.Ordinal)
-                    ? old.Concat(values).ToArray()
-                    : values;
+                gameTimes.Add(g.FirstFrame);
+                bareTimes.Add(b.FirstFrame);
+                gameExits.Add(g.Exit);
+                bareExits.Add(b.Exit);
             }
         }
-        var g = results.GetValueOrDefault("game") ?? [0, 0];
-        var r = results.GetValueOrDefault("raw") ?? [0, 0];
-        Console.WriteLine($"frame time, median: game {g[0]:F3} ms, raw {r[0]:F3} ms, ratio {Ratio(g[0], r[0])}");
-        Console.WriteLine($"frame time, p99:    game {g[1]:F3} ms, raw {r[1]:F3} ms, ratio {Ratio(g[1], r[1])}");
-        var menu = results.GetValueOrDefault("menu") ?? [0, 0];
-        Console.WriteLine($"menu frame time: median {menu[0]:F3} ms, p99 {menu[1]:F3} ms");
-        var zigzag = results.GetValueOrDefault("zigzag") ?? [0, 0];
-        var run = results.GetValueOrDefault("zigzag-run") ?? [0, 0, 0];
-        Console.WriteLine($"zigzag run frame time: median {zigzag[0]:F3} ms, p99 {zigzag[1]:F3} ms (score {run[0]:F0}, speed {run[1]:F2}, fell: {run[2] != 0})");
-        var downhill = results.GetValueOrDefault("downhill") ?? [0, 0];
-        var downhillRun = results.GetValueOrDefault("downhill-run") ?? [0, 0];
-        Console.WriteLine($"downhill run frame time: median {downhill[0]:F3} ms, p99 {downhill[1]:F3} ms (score {downhillRun[0]:F0}, lost: {downhillRun[1] != 0})");
-        var fg = Median(results.GetValueOrDefault("first-game") ?? [0]);
-        var fb = Median(results.GetValueOrDefault("first-bare") ?? [0]);
-        Console.WriteLine($"start to first frame of the menu (median of 3): game {fg:F0} ms, bare raylib {fb:F0} ms, ratio {Ratio(fg, fb)}");
-        return 0;
-    }
-
-    private static string Ratio(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("F2", CultureInfo.InvariantCulture);
-
-    private static int Report(string name, List<double> secondsPerFrame)
-    {
-        var ms = secondsPerFrame.Skip(Math.Min(60, secondsPerFrame.Count / 4)).Select(s => s * 1000).OrderBy(x => x).ToArray();
-        double median = ms.Length == 0 ? 0 : ms[ms.Length / 2];
-        double p99 = ms.Length == 0 ? 0 : ms[Math.Min(ms.Length - 1, (int)(ms.Length * 0.99))];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {median:F4} {p99:F4}"));
-        return 0;
-    }
-
-    private static double Median(double[] v) => v.Length == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Length / 2);
-
-    /// <summary>Build index of the demo scene: a few lit cubes, shadows, a label and a button.</summary>
-    private const int DemoIndex = 9000;
-
-    /// <summary>Build index of the ZigZag runner.</summary>
-    private const int ZigZagIndex = 151;
-
-    /// <summary>
-    /// The taps of a ZigZag run as an input script: a bot plays the same seed headlessly frame by frame, taps to start
-    /// and taps at every turn, so the window replays a real run (the speed climbing towards its top) without falling.
-    /// </summary>
-    private static List<InputEvent> ZigZagRunScript(int frames, int lastTapFrame = int.MaxValue, int seed = 1, Action<int, bool, string>? note = null)
-    {
-        bool fell = false, offered = false;
-        BuildRegistry.EnsureGameScenesLoaded();
-        var host = new Tollo.Engine.Hosting.HeadlessHost(new Tollo.Engine.Hosting.HeadlessOptions { Registry = BuildRegistry.Default, Seed = seed });
-        host.Runtime.Activate();
-        host.Runtime.Boot(ZigZagIndex);
-        var events = new List<InputEvent>();
-        for (int frame = 0; frame < frames; frame++)
+        finally
         {
-            var manager = Tollo.Game.ZigZag.RushGameManager.singleton!;
-            var cube = manager._RushPlayerController!;
-            bool tap = frame <= lastTapFrame && (!cube.gameStarted
-                ? manager.isFadeInCompleted
-                : !cube.isGameOver && Tollo.Game.ZigZag.RushTrack.HeadingAfter(cube.CellAhead) is bool left && left != cube.isMovingLeft);
-            var input = new InputState();
-            if (tap)
-            {
-                events.Add(new InputEvent(frame, InputEventKind.Key, 0, 0, 0, 0, ScriptKey.Space, 0));
-                input.keysDown.Add(KeyCode.Space);
-                input.keysHeld.Add(KeyCode.Space);
-                note?.Invoke(frame, true, $"score {manager.Score}, style {manager.randomGround}");
-            }
-            host.Runtime.RunFrame(1f / 60f, input);
-            if (!fell && cube.isGameOver)
-                note?.Invoke(frame, false, $"the cube falls at score {manager.Score}");
-            if (!offered && manager.CanAnswerContinueOffer)
-                note?.Invoke(frame, false, "the continue offer can be answered");
-            fell |= cube.isGameOver;
-            offered |= manager.CanAnswerContinueOffer;
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
         }
-        return events;
-    }
-
-    /// <summary>Build index of "Down Hill1".</summary>
-    private const int DownhillIndex = 152;
-    /// <summary>
-    /// Where the window's run ended: its score, the cube's speed and whether it fell. A fall means the replay and the
-    /// headless bot drew different tracks, and the frame times would not be of a run at full speed.
-    /// </summary>
-    private static int ReportRun()
-    {
-        var manager = Tollo.Game.ZigZag.RushGameManager.singleton;
-        var cube = manager?._RushPlayerController;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"zigzag-run {manager?.Score ?? 0} {cube?.rotateSpeed ?? 0:F2} {(cube is null || cube.isGameOver ? 1 : 0)}"));
+        Figure($"start to first menu frame ({Path.GetFileName(game)})", gameTimes, "ms", "bare window", bareTimes);
+        Figure($"start to exit after one frame ({Path.GetFileName(game)})", gameExits, "ms", "bare window", bareExits);
+        Console.WriteLine(string.Create(Inv, $"start: ratio of the medians {Median(gameTimes) / Math.Max(1e-9, Median(bareTimes)):F2}, goal 1.50"));
         return 0;
     }
 
     /// <summary>
-    /// Prints a run's taps in the input-script format, for screenshots of a real run, with comments saying the score at
-    /// each tap and the frames where the cube fell and the offer showed. With a last tap frame the bot stops there, so
-    /// the cube falls at the next turn and the continue offer follows.
+    /// Wall milliseconds from starting a program (a .dll through dotnet, or an executable) to the line that says its
+    /// first frame is shown, and to its exit.
     /// </summary>
-    private static int PrintScript(int frames, int lastTapFrame, int seed)
+    private static (double FirstFrame, double Exit) TimeProcess(string program, string[] args)
     {
-        ZigZagRunScript(frames, lastTapFrame, seed, (frame, tapped, note) =>
-            Console.WriteLine(tapped ? $"{frame} key Space # {note}" : $"# {frame}: {note}"));
-        return 0;
-    }
-
-    /// <summary>
-    /// Where the window's Downhill run ended: its score and whether the hopper was lost. A loss means the replay and
-    /// the headless bot met different chunks, and the frame times would be of the continue offer rather than of play.
-    /// </summary>
-    private static int ReportDownhillRun()
-    {
-        var manager = Tollo.Game.Downhill.DownhillGameManager.singleton;
-        var player = manager?._DownHillPlayerController;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"downhill-run {manager?.Score ?? 0} {(player is null || player.isPlayerFalling ? 1 : 0)}"));
-        return 0;
-    }
-
-    private static List<double> RunGame(int frames, int scene, IReadOnlyList<InputEvent>? script = null)
-    {
-        BuildRegistry.EnsureGameScenesLoaded();
-        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
-        var options = new CommandLineOptions { Frames = frames, Seed = 1, ScriptEvents = script ?? [] };
-        using var app = new DesktopApp(options, store, store.Prefs, BuildRegistry.Default) { Uncapped = true };
-        app.Run(scene);
-        return app.FrameTimes;
-    }
-
-    private static double RunGameFirstFrame()
-    {
-        BuildRegistry.EnsureGameScenesLoaded();
-        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
-        using var app = new DesktopApp(new CommandLineOptions { Frames = 1 }, store, store.Prefs, BuildRegistry.Default);
-        app.Run(0);
-        return app.FirstFrameMs;
-    }
-
-    private static double RunBareFirstFrame()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
-        Raylib.EndDrawing();
-        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Raylib.CloseWindow();
-        return ms;
-    }
-
-    /// <summary>The demo's meshes (30 floor tiles, 3 cubes) drawn straight with raylib's own shader, no engine in between.</summary>
-    private static List<double> RunRaw(int frames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "raw");
-        Raylib.SetTargetFPS(0);
-        var mesh = Raylib.GenMeshCube(1, 1, 1);
-        var material = Raylib.LoadMaterialDefault();
-        var camera = new Camera3D
-        {
-            Position = new Vector3(0, 16.9f, 11f),
-            Target = new Vector3(0, 0, -0.5f),
-            Up = Vector3.UnitY,
-            FovY = 10.4f,
-            Projection = CameraProjection.Orthographic,
-        };
-        var times = new List<double>();
+        bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (dll)
+            psi.ArgumentList.Add(program);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment[DesktopApp.FirstFrameSignal] = "1";
+        double first = -1;
         var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == DesktopApp.FirstFrameLine && first < 0)
+                first = clock.Elapsed.TotalMilliseconds;
+        };
+        p.BeginErrorReadLine();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return (first, clock.Elapsed.TotalMilliseconds);
+    }
+
+    private static string DotnetHost() =>
+        Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+
+    /// <summary>
+    /// Peak resident memory of a session of the real program: seeded random play from the menu (taps, swipes and keys
+    /// that open panels, start levels and leave them), its resident size at each minute to show it flat, beside the peak
+    /// of a bare raylib window drawing empty frames.
+    /// </summary>
+    private static int RunMemory(int frames, string? game)
+    {
+        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
+        var script = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}.script");
+        File.WriteAllText(script, MemorySession.RandomScript(frames, seed: 42));
+        try
+        {
+            // The first start makes the store and learns the renderer, as at every start after a player's first.
+            PeakOf(game, ["--frames", "1", "--data-dir", data]);
+            var (peak, minutes) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
+            var (barePeak, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
+            Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "goal", [200]);
+            Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "bare window", [barePeak / 1024.0]);
+            Console.WriteLine($"memory resident each minute {string.Join(" ", minutes.Select(k => (k / 1024.0).ToString("F0", Inv)))} MiB");
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+            File.Delete(script);
+        }
+        return 0;
+    }
+
+    /// <summary>The peak resident size (KiB) of a program run to its end, and its resident size at each whole minute.</summary>
+    private static (long Peak, List<long> Minutes) PeakOf(string program, string[] args)
+    {
+        bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (dll)
+            psi.ArgumentList.Add(program);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        long peak = 0;
+        var minutes = new List<long>();
+        var clock = Stopwatch.StartNew();
+        while (!p.WaitForExit(500))
+        {
+            long rss = StatusKb(p.Id, "VmRSS:");
+            peak = Math.Max(peak, StatusKb(p.Id, "VmHWM:"));
+            if (clock.Elapsed.TotalMinutes >= minutes.Count + 1)
+                minutes.Add(rss);
+        }
+        return (peak, minutes);
+    }
+
+    private static long StatusKb(int pid, string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return long.Parse(line[field.Length..].Trim().Split(' ')[0], Inv);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static string Ratio(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("F2", Inv);
+
+    private static double Median(List<double> v) => v.Count == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Count / 2);
+
+    /// <summary>"min / median / max" of several runs (one value alone when they are all the same).</summary>
+    private static string Spread(List<double> v, string unit = "ms")
+    {
+        if (v.Count == 0)
+            return "n/a";
+        var s = v.OrderBy(x => x).ToArray();
+        string u = unit.Length > 0 ? " " + unit : "";
+        return s[0] == s[^1] && v.Count == 1
+            ? string.Create(Inv, $"{s[0],7:F2}{u}")
+            : string.Create(Inv, $"{s[0],7:F2} /{s[s.Length / 2],7:F2} /{s[^1],7:F2}{u}");
+    }
+
+    private static IEnumerable<string> RunSelf(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal))
+            psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        p.WaitForExit();
+        _ = err.Result;
+        return lines;
+    }
+
+    /// <summary>Frames at the end of a case whose raylib calls are recorded and then replayed raw.</summary>
+    private const int RecordedFrames = 300;
+
+    /// <summary>
+    /// One case in this process; <paramref name="msaa"/> "on" or "off" is the player's choice in the settings, none
+    /// leaves it to the window (a first start: multisampling asked for, then dropped on a software renderer). The last
+    /// steady frames are recorded call by call and, in the same window before anything is freed, replayed twice
+    /// straight to raylib: the raw anchor for exactly the same drawing. The last frame of each is read back and compared.
+    /// </summary>
+    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        if (msaa is "on" or "off")
+            store.Prefs.SetInt("smoothEdges", msaa == "on" ? 0 : 1);
+        var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = size, Fullscreen = fullscreen, Scene = c.Scene, ScriptEvents = c.Script() };
+        var registry = BuildRegistry.Default;
+        int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
+        int recorded = Math.Min(RecordedFrames, c.Frames - c.Skip);
+        int recordFrom = c.Frames - recorded;
+        var recorder = new GlRecorder(1 << 19);
+        Raylib_cs.Image real = default, raw = default;
+        var rawTimes = new List<double>();
+        string? ended = null;
+        List<double> times;
+        List<long> bytes;
+        if (recordFrom == 0)
+            Gl.Recorder = recorder;
+        using (var app = new DesktopApp(options, store, store.Prefs, registry)
+        {
+            Uncapped = true,
+            AfterFrame = f =>
+            {
+                if (f == recordFrom)
+                    Gl.Recorder = recorder;
+                if (f == c.Frames)
+                {
+                    Gl.Recorder = null;
+                    real = Raylib.LoadImageFromScreen();
+                    ended = c.Ended?.Invoke();
+                }
+            },
+        })
+        {
+            app.Run(start);
+            times = app.FrameTimes;
+            bytes = app.FrameAllocations;
+            var clock = Stopwatch.StartNew();
+            for (int pass = 0; pass < 2; pass++)
+                for (int f = 0; f < recorder.Frames; f++)
+                {
+                    recorder.Replay(f);
+                    rawTimes.Add(clock.Elapsed.TotalSeconds);
+                    clock.Restart();
+                }
+            raw = Raylib.LoadImageFromScreen();
+        }
+        var steady = times.Skip(c.Skip).ToList();
+        var ours = times.Skip(recordFrom).ToList();
+        // The recorded frames are left out of the garbage figure: the recording's own lists grow in them.
+        var kb = bytes.Skip(c.Skip).Take(Math.Max(1, recordFrom - c.Skip)).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
+        double kbMedian = kb.Length == 0 ? 0 : kb[kb.Length / 2];
+        int differing = DifferingPixels(real, raw);
+        if (ended is not null)
+            Console.WriteLine("ended " + ended);
+        Console.WriteLine(string.Create(Inv,
+            $"frame {Quantile(steady, 0.5):F4} {Quantile(steady, 0.99):F4} {kbMedian:F2} {Quantile(ours, 0.5):F4} {Quantile(ours, 0.99):F4} " +
+            $"{Quantile(rawTimes, 0.5):F4} {Quantile(rawTimes, 0.99):F4} {differing} {recorder.Calls / Math.Max(1, recorder.Frames)}"));
+        return 0;
+    }
+
+    private static double Quantile(List<double> seconds, double q)
+    {
+        if (seconds.Count == 0)
+            return 0;
+        var ms = seconds.Select(s => s * 1000).OrderBy(x => x).ToArray();
+        return ms[Math.Min(ms.Length - 1, (int)(ms.Length * q))];
+    }
+
+    /// <summary>Pixels that differ between two read-backs of the screen (-1 when either is missing or their sizes differ).</summary>
+    private static unsafe int DifferingPixels(Raylib_cs.Image a, Raylib_cs.Image b)
+    {
+        try
+        {
+            if (a.Data == null || b.Data == null || a.Width != b.Width || a.Height != b.Height || a.Format != b.Format)
+                return -1;
+            var pa = (uint*)a.Data;
+            var pb = (uint*)b.Data;
+            int n = 0;
+            for (long i = 0, count = (long)a.Width * a.Height; i < count; i++)
+                if (pa[i] != pb[i])
+                    n++;
+            return n;
+        }
+        finally
+        {
+            if (a.Data != null)
+                Raylib.UnloadImage(a);
+            if (b.Data != null)
+                Raylib.UnloadImage(b);
+        }
+    }
+
+    /// <summary>What the steady frames of a case allocate, by type (allocation samples of about 100 KB each).</summary>
+    private static int RunAllocationCase(HarnessCase c)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        using var sampler = new AllocationSampler();
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var options = new CommandLineOptions { Frames = c.Frames, Seed = 1, Size = (540, 960), Scene = c.Scene, ScriptEvents = c.Script() };
+        var registry = BuildRegistry.Default;
+        int start = registry.TryGet(c.Scene, out var byName) ? byName.index : int.Parse(c.Scene, Inv);
+        using (var app = new DesktopApp(options, store, store.Prefs, registry) { Uncapped = true, AfterFrame = f => sampler.Counting = f >= c.Skip })
+            app.Run(start);
+        foreach (var (type, samples) in sampler.Top(25))
+            Console.WriteLine($"alloc {samples,5} {type}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Leaves and enters levels of different games in the real window, and counts the GPU copies of the game's own
+    /// meshes and pictures after the first round trips and after all of them: a scene left behind must take its copies
+    /// with it, so the two counts are the same.
+    /// </summary>
+    private static int RunGpuRoundTrips(int trips)
+    {
+        BuildRegistry.EnsureGameScenesLoaded();
+        var registry = BuildRegistry.Default;
+        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7"];
+        int[] indices = scenes.Select(n => int.TryParse(n, out int i) ? i : registry.TryGet(n, out var e) ? e.index : throw new InvalidOperationException(n)).ToArray();
+        const int framesPerScene = 40;
+        int early = 0, late = 0;
+        using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
+        var options = new CommandLineOptions { Frames = trips * indices.Length * framesPerScene, Seed = 1, Size = (540, 960) };
+        DesktopApp? app = null;
+        app = new DesktopApp(options, store, store.Prefs, registry)
+        {
+            Uncapped = true,
+            AfterFrame = f =>
+            {
+                int scene = f / framesPerScene;
+                if (f % framesPerScene == 1 && scene % indices.Length == 0)
+                {
+                    // Counted a frame after the collection below: what it found is freed as a frame is drawn.
+                    int round = scene / indices.Length;
+                    if (round == 2)
+                        early = app!.GpuCopies;
+                    else if (round == trips - 1)
+                        late = app!.GpuCopies;
+                }
+                if (f % framesPerScene != 0)
+                    return;
+                if (scene % indices.Length == 0)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                }
+                Tollo.Engine.SceneManager.LoadScene(indices[scene % indices.Length]);
+            },
+        };
+        using (app)
+            app.Run(0);
+        Console.WriteLine(string.Create(Inv, $"gpu copies after 2 round trips {early}, after {trips - 1}: {late}"));
+        return 0;
+    }
+
+    /// <summary>A bare raylib window from .NET, the anchor of start-up and memory: empty frames at 60 a second.</summary>
+    private static int RunBareWindow(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.SetTargetFPS(60);
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(244, 238, 251, 255));
-            Raylib.BeginMode3D(camera);
-            for (int x = -2; x <= 2; x++)
-                for (int z = -2; z <= 3; z++)
-                {
-                    var m = Matrix4x4.CreateScale(0.96f, 0.2f, 0.96f) * Matrix4x4.CreateTranslation(x, -0.1f, -z);
-                    Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
-                }
-            for (int i = 0; i < 3; i++)
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.92f) * Matrix4x4.CreateTranslation(i - 1, 0.5f, -(i % 2))));
-            Raylib.EndMode3D();
-            Raylib.DrawText("Tollo", 200, 60, 60, Raylib_cs.Color.DarkPurple);
+            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
             Raylib.EndDrawing();
-            times.Add(clock.Elapsed.TotalSeconds);
-            clock.Restart();
+            if (f == 0 && Environment.GetEnvironmentVariable(DesktopApp.FirstFrameSignal) == "1")
+                Console.Error.WriteLine(DesktopApp.FirstFrameLine);
         }
         Raylib.CloseWindow();
-        return times;
+        return 0;
     }
 }

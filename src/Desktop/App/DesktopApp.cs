@@ -19,7 +19,10 @@ internal enum CollectionOrigin
     Remembered,
 }
 
-/// <summary>The window and its frame loop: sample input, run one engine frame, draw it, repeat.</summary>
+/// <summary>
+/// The window and its frame loop: sample input once per drawn frame, run the game steps real time allows (whole steps of
+/// 1/60 s), draw, repeat. A run with a script or a frame count runs one step per drawn frame, so it repeats exactly.
+/// </summary>
 internal sealed class DesktopApp : IDisposable
 {
     private const float FixedStep = 1f / 60f;
@@ -43,8 +46,9 @@ internal sealed class DesktopApp : IDisposable
 
     public DesktopApp(CommandLineOptions options, StoreOpenResult store, IPrefs prefs, BuildRegistry registry)
     {
-        // The background pictures take a moment to paint; they do so on workers while the window opens.
-        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintAllInBackground();
+        // The background pictures the menu shows take a moment to paint; they do so on workers while the window opens.
+        // The others are painted when a scene first asks for them.
+        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         this.options = options;
         this.store = store;
         this.prefs = prefs;
@@ -69,6 +73,11 @@ internal sealed class DesktopApp : IDisposable
         runtime = new Runtime(registry, services, new DeferredAudio(() => audio)) { rethrowExceptions = false };
     }
 
+    /// <summary>With this variable set to 1 the program writes <see cref="FirstFrameLine"/> once its first frame is shown.</summary>
+    public const string FirstFrameSignal = "TOLLO_SIGNAL_FIRST_FRAME";
+
+    public const string FirstFrameLine = "tollo: first frame shown";
+
     /// <summary>Milliseconds from process start to the first frame shown, for the start-up benchmark.</summary>
     public double FirstFrameMs { get; private set; } = -1;
 
@@ -78,13 +87,28 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Seconds each frame took, when <see cref="Uncapped"/>.</summary>
     public List<double> FrameTimes { get; } = new();
 
+    /// <summary>Called after each drawn frame with its number (from 1), for the harness.</summary>
+    public Action<int>? AfterFrame { get; init; }
+
+    /// <summary>GPU copies of the game's own meshes and pictures held now (for the harness), or 0 before the window opens.</summary>
+    public int GpuCopies => gpu?.HeldCount ?? 0;
+
+    /// <summary>Bytes the main thread allocated in each frame, when <see cref="Uncapped"/>.</summary>
+    public List<long> FrameAllocations { get; } = new();
+
     public int Run(int startIndex)
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
+        // The menu's pictures paint on workers while the window opens.
+        runtime.Activate();
+        if (startIndex == 0)
+            Tollo.Scenes.Menu.MenuPictures.PaintInBackground(Tollo.Game.Core.PersistentKeys.SelectedSkin.Read(prefs));
+        bool smooth = SmoothEdges.WantedAtOpen(prefs);
+        Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
             return WindowCheck.FailedExitCode;
+        SmoothEdges.AfterOpen(prefs, smooth);
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -109,8 +133,10 @@ internal sealed class DesktopApp : IDisposable
                 audio.Prepare(clip);
 
         var input = new DesktopInput(options.ScriptEvents);
-        bool fixedTime = input.HasScript || options.Frames is not null;
+        repeatable = input.HasScript || options.Frames is not null;
+        var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
         int frame = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
         {
@@ -121,7 +147,7 @@ internal sealed class DesktopApp : IDisposable
             UpdateFocus();
             UpdateScreenSize();
             float real = Raylib.GetFrameTime();
-            ads.Tick(Math.Clamp(real, 0f, 0.1f));
+            ads.Tick(repeatable ? FixedStep : Math.Clamp(real, 0f, 0.1f));
             saveWatch.Tick(Raylib.GetTime());
             audio.Tick();
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
@@ -130,15 +156,31 @@ internal sealed class DesktopApp : IDisposable
             bool paused = !focused || taken;
             screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
             if (paused)
+            {
+                steps.Clock.Reset();
                 DrawFrame();
+            }
+            else if (repeatable)
+                steps.RunSteps(1, state, DrawFrame);
             else
-                runtime.RunFrame(fixedTime ? FixedStep : Math.Clamp(real, 1f / 240f, 1f / 20f), state, DrawFrame);
+                steps.RunDrawnFrame(real, state, DrawFrame);
             frame++;
             if (frame == 1)
+            {
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // The start-up benchmark times the real program to this line.
+                if (Environment.GetEnvironmentVariable(FirstFrameSignal) == "1")
+                    Console.Error.WriteLine(FirstFrameLine);
+            }
             if (Uncapped)
+            {
                 FrameTimes.Add(frameClock.Elapsed.TotalSeconds);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                FrameAllocations.Add(allocated - allocatedBefore);
+                allocatedBefore = allocated;
+            }
             frameClock.Restart();
+            AfterFrame?.Invoke(frame);
             if (options.Frames is int n && frame >= n)
                 break;
         }
@@ -222,15 +264,17 @@ internal sealed class DesktopApp : IDisposable
     }
 
     private bool screenshotThisFrame;
+    private bool repeatable;
     private string? screenshotProblem;
 
     private void DrawFrame()
     {
-        Raylib.BeginDrawing();
+        gpu!.Sweep();
+        Gl.BeginDrawing();
         scene!.Draw(runtime);
         canvas!.Draw(runtime);
         overlays!.Draw(runtime.screenWidth, runtime.screenHeight);
-        Raylib.EndDrawing();
+        Gl.EndDrawing();
         if (screenshotThisFrame)
             screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
@@ -260,9 +304,14 @@ internal sealed class DesktopApp : IDisposable
             Raylib.ToggleFullscreen();
     }
 
-    /// <summary>Pauses game time and sound while the window is out of focus (only once it has had focus at all).</summary>
+    /// <summary>
+    /// Pauses game time and sound while the window is out of focus (only once it has had focus at all). A repeatable run
+    /// ignores focus: its time is its script's, and under a virtual display focus may never come back.
+    /// </summary>
     private void UpdateFocus()
     {
+        if (repeatable)
+            return;
         bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now)
             hadFocus = true;

@@ -19,9 +19,17 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
 
     public bool HasScript => events.Count > 0;
 
+    // One state refilled every frame: a frame's input is read during that frame only (the step loop copies a press it
+    // keeps for a later step), so sampling makes no garbage.
+    private readonly InputState s = new();
+
     public InputState Sample(int frameIndex, int screenHeight, bool acceptMouse)
     {
-        var s = new InputState();
+        s.pointerDown = s.pointerHeld = s.pointerUp = false;
+        s.scrollDelta = 0;
+        s.keysDown.Clear();
+        s.keysHeld.Clear();
+        s.keysUp.Clear();
         var mouse = Raylib.GetMousePosition();
         if (acceptMouse)
         {
@@ -42,11 +50,11 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
             }
             s.pad = GamepadInput.Sample();
         }
-        ApplyScript(frameIndex, screenHeight, s);
+        ApplyScript(frameIndex, screenHeight);
         return s;
     }
 
-    private void ApplyScript(int frameIndex, int screenHeight, InputState s)
+    private void ApplyScript(int frameIndex, int screenHeight)
     {
         foreach (var k in scriptKeysUpNext)
             s.keysUp.Add(k);

@@ -82,7 +82,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     private void Banner(string message, int w, float unit, float y, EngineColor color)
     {
         var r = BannerRect(w, unit, y, 130 * unit);
-        Raylib.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
+        Gl.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
     }
 
@@ -97,7 +97,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     private void StoreBanner(int w, float unit)
     {
         var r = BannerRect(w, unit, 40 * unit, 300 * unit);
-        Raylib.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
+        Gl.DrawRectangleRounded(r, 0.2f, 12, SceneRenderer.ToRl(new EngineColor(0.55f, 0.25f, 0.3f, 0.92f)));
         storeLabel.font = FontOfLanguage();
         text.DrawLabel(storeLabel, new Rectangle(r.X + 30 * unit, r.Y + 20 * unit, r.Width - 60 * unit, r.Height - 40 * unit), unit, 1f);
     }
@@ -113,14 +113,14 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     // time left and the number pops as each second turns.
     private void DrawBreak(int w, int h, float unit)
     {
-        Raylib.DrawRectangle(0, 0, w, h, Sky);
+        Gl.DrawRectangle(0, 0, w, h, Sky);
         var centre = new Vector2(w / 2f, h / 2f);
         var size = BreakCardLayout.CardSize * unit;
         var face = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
-        Raylib.DrawRectangleRounded(face with { Y = face.Y + 16 * unit }, 0.1f, 16, CardShadow);
-        Raylib.DrawRectangleRounded(face, 0.1f, 16, Raylib_cs.Color.White);
+        Gl.DrawRectangleRounded(face with { Y = face.Y + 16 * unit }, 0.1f, 16, CardShadow);
+        Gl.DrawRectangleRounded(face, 0.1f, 16, Raylib_cs.Color.White);
         var close = CloseRect(w, unit);
-        Raylib.DrawRectangleRounded(close, 1f, 16, ButtonFace);
+        Gl.DrawRectangleRounded(close, 1f, 16, ButtonFace);
         card.Title.text = Say(ShownTexts.RewardedBreak);
         card.Hint.text = Say(ShownTexts.RewardArrivesHint);
         card.Close.text = Say(ShownTexts.Close);
@@ -134,11 +134,11 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         float remaining = MathF.Max(0, ads.Remaining);
         float share = Math.Clamp(1f - remaining / ads.Duration, 0f, 1f);
         float radius = 230 * unit;
-        Raylib.DrawRing(centre, radius - 26 * unit, radius, 0, 360, 96, Track);
-        Raylib.DrawRing(centre, radius - 26 * unit, radius, -90, -90 + 360 * share, 96, Gold);
+        Gl.DrawRing(centre, radius - 26 * unit, radius, 0, 360, 96, Track);
+        Gl.DrawRing(centre, radius - 26 * unit, radius, -90, -90 + 360 * share, 96, Gold);
         // A dot rides the end of the sweep, so the countdown is seen to move between the seconds.
         float end = (-90 + 360 * share) * MathF.PI / 180f;
-        Raylib.DrawCircleV(centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * (radius - 13 * unit), 22 * unit, Gold);
+        Gl.DrawCircleV(centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * (radius - 13 * unit), 22 * unit, Gold);
         float fraction = remaining - MathF.Floor(remaining);
         float pop = 1f + 0.12f * MathF.Max(0f, (fraction - 0.75f) / 0.25f);
         string seconds = MathF.Ceiling(remaining).ToString("0", System.Globalization.CultureInfo.InvariantCulture);

@@ -25,14 +25,14 @@ internal sealed class BasicTextDrawer : ITextDrawer
         }
         float x = ((int)label.alignment % 3) switch { 0 => r.X, 1 => r.X + (r.Width - measure.X) / 2, _ => r.X + r.Width - measure.X };
         float y = ((int)label.alignment / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - measure.Y) / 2, _ => r.Y + r.Height - measure.Y };
-        Raylib.DrawTextEx(font, s, new Vector2(x, y), size, size / 10, SceneRenderer.ToRl(label.color with { a = label.color.a * alpha }));
+        Gl.DrawTextEx(font, s, new Vector2(x, y), size, size / 10, SceneRenderer.ToRl(label.color with { a = label.color.a * alpha }));
     }
 
     public void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color)
     {
         var f = Raylib.GetFontDefault();
         var m = Raylib.MeasureTextEx(f, text, pixelSize, pixelSize / 10);
-        Raylib.DrawTextEx(f, text, centre - m / 2, pixelSize, pixelSize / 10, SceneRenderer.ToRl(color));
+        Gl.DrawTextEx(f, text, centre - m / 2, pixelSize, pixelSize / 10, SceneRenderer.ToRl(color));
     }
 
     public void Dispose()

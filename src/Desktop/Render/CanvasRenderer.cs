@@ -55,10 +55,10 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
         if (clip == clipping)
             return;
         if (clipping is not null)
-            Raylib.EndScissorMode();
+            Gl.EndScissorMode();
         clipping = clip;
         if (clip is { } c)
-            Raylib.BeginScissorMode((int)MathF.Floor(c.x * s), (int)MathF.Floor(screenH - (c.y + c.height) * s), (int)MathF.Ceiling(c.width * s), (int)MathF.Ceiling(c.height * s));
+            Gl.BeginScissorMode((int)MathF.Floor(c.x * s), (int)MathF.Floor(screenH - (c.y + c.height) * s), (int)MathF.Ceiling(c.width * s), (int)MathF.Ceiling(c.height * s));
     }
 
     private void DrawWorldText(TextMesh3D t)
@@ -91,12 +91,12 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             float u = img.fillMethod == FillMethod.Horizontal ? img.fillAmount : 1f;
             float v = img.fillMethod == FillMethod.Vertical ? img.fillAmount : 1f;
             var src = new Rectangle(0, tex.Height * (1 - v), tex.Width * u, tex.Height * v);
-            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, tint);
+            Gl.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, tint);
         }
         else if (img.fillMethod == FillMethod.Radial360)
         {
             var c = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-            Raylib.DrawCircleSector(c, MathF.Min(rect.Width, rect.Height) / 2, -90, -90 + 360 * img.fillAmount, 64, tint);
+            Gl.DrawCircleSector(c, MathF.Min(rect.Width, rect.Height) / 2, -90, -90 + 360 * img.fillAmount, 64, tint);
         }
         else
             Shape(img, filled, roundness, tint);
@@ -105,9 +105,9 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             float w = MathF.Max(1f, img.outline * pixelsPerUnit);
             var oc = SceneRenderer.ToRl(img.outlineColor with { a = img.outlineColor.a * groupAlpha });
             if (img.ellipse)
-                Raylib.DrawEllipseLines((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, oc);
+                Gl.DrawEllipseLines((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, oc);
             else
-                Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, w, oc);
+                Gl.DrawRectangleRoundedLinesEx(rect, roundness, 16, w, oc);
         }
     }
 
@@ -118,17 +118,17 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
         float radius = (img.cornerRadius * pixelsPerUnit) + gap;
         float roundness = MathF.Min(1f, 2f * radius / MathF.Min(ring.Width, ring.Height));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 16, w, new Raylib_cs.Color(255, 170, 60, 255));
+        Gl.DrawRectangleRoundedLinesEx(ring, roundness, 16, w, new Raylib_cs.Color(255, 170, 60, 255));
     }
 
     private static void Shape(Image img, Rectangle rect, float roundness, Raylib_cs.Color tint)
     {
         if (img.ellipse)
-            Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
+            Gl.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
         else if (roundness > 0)
-            Raylib.DrawRectangleRounded(rect, roundness, 16, tint);
+            Gl.DrawRectangleRounded(rect, roundness, 16, tint);
         else
-            Raylib.DrawRectangleRec(rect, tint);
+            Gl.DrawRectangleRec(rect, tint);
     }
 
     private static Rectangle Filled(Image img, Rectangle rect) => img.fillMethod switch

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tollo.Engine.Rendering;
@@ -12,9 +14,31 @@ namespace Tollo.Desktop.Render;
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<MeshShape, RlMesh> shapes = new();
-    private readonly Dictionary<EngineMesh, RlMesh> custom = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (RlTexture tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    // Keyed weakly: a scene's own meshes and pictures die with the scene, and their GPU copies with them (see Sweep).
+    private readonly ConditionalWeakTable<EngineMesh, Held<RlMesh>> custom = new();
+    private readonly ConditionalWeakTable<EngineTexture, Held<RlTexture>> textures = new();
+    private readonly ConcurrentQueue<object> dead = new();
     private RlTexture white;
+
+    /// <summary>
+    /// A GPU copy of an engine object. It lives exactly as long as the object (the table holds it for the object); when
+    /// the object is collected the finalizer hands the copy to the main thread, which frees it at the next sweep.
+    /// </summary>
+    private sealed class Held<T>(T value, int version, ConcurrentQueue<object> dead) where T : struct
+    {
+        public T Value = value;
+        public int Version = version;
+        public bool Freed;
+
+        ~Held()
+        {
+            if (!Freed)
+                dead.Enqueue(Value);
+        }
+    }
+
+    /// <summary>GPU copies of the game's own meshes and pictures made and not yet freed (for the harness).</summary>
+    public int HeldCount { get; private set; }
 
     public GpuResources()
     {
@@ -34,8 +58,11 @@ internal sealed unsafe class GpuResources : IDisposable
             return m;
         }
         if (!custom.TryGetValue(mesh, out var c))
-            custom[mesh] = c = Upload(mesh.vertices, mesh.normals, mesh.uvs, mesh.triangles);
-        return c;
+        {
+            custom.Add(mesh, c = new Held<RlMesh>(Upload(mesh.vertices, mesh.normals, mesh.uvs, mesh.triangles), 0, dead));
+            HeldCount++;
+        }
+        return c.Value;
     }
 
     public RlTexture TextureFor(EngineTexture? t)
@@ -44,12 +71,12 @@ internal sealed unsafe class GpuResources : IDisposable
             return white;
         if (textures.TryGetValue(t, out var entry))
         {
-            if (entry.version == t.version)
-                return entry.tex;
+            if (entry.Version == t.version)
+                return entry.Value;
             fixed (byte* p = t.pixels)
-                Raylib.UpdateTexture(entry.tex, p);
-            textures[t] = (entry.tex, t.version);
-            return entry.tex;
+                Raylib.UpdateTexture(entry.Value, p);
+            entry.Version = t.version;
+            return entry.Value;
         }
         RlTexture tex;
         fixed (byte* p = t.pixels)
@@ -59,7 +86,10 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        textures[t] = (tex, t.version);
+        textures.Add(t, new Held<RlTexture>(tex, t.version, dead));
+        HeldCount++;
+        // The GPU has the picture now; one that can be painted again needs no second copy here.
+        t.ReleasePixels();
         return tex;
     }
 
@@ -118,11 +148,49 @@ internal sealed unsafe class GpuResources : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// Frees the GPU copies of meshes and pictures that the game no longer holds (a scene left behind). Runs on the main
+    /// thread, which owns the GL context, once a frame; costs nothing when there is nothing to free.
+    /// </summary>
+    public int Sweep()
+    {
+        int freed = 0;
+        while (dead.TryDequeue(out var item))
+        {
+            if (item is RlTexture t)
+                Raylib.UnloadTexture(t);
+            else if (item is RlMesh m)
+                UnloadUploaded(m);
+            freed++;
+            HeldCount--;
+        }
+        return freed;
+    }
+
+    /// <summary>Frees a mesh made by <see cref="Upload"/>: its arrays, then raylib's buffer list and the GPU buffers.</summary>
+    public static void UnloadUploaded(RlMesh mesh)
+    {
+        // Freed by the allocator that made them.
+        NativeMemory.Free(mesh.Indices);
+        mesh.Indices = null;
+        Raylib.UnloadMesh(mesh);
+    }
+
     public void Dispose()
     {
-        foreach (var (t, _) in textures.Values)
-            Raylib.UnloadTexture(t);
+        Sweep();
+        foreach (var (_, held) in textures)
+        {
+            held.Freed = true;
+            Raylib.UnloadTexture(held.Value);
+        }
+        foreach (var (_, held) in custom)
+        {
+            held.Freed = true;
+            UnloadUploaded(held.Value);
+        }
         Raylib.UnloadTexture(white);
         textures.Clear();
+        custom.Clear();
     }
 }

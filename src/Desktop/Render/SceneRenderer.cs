@@ -8,6 +8,7 @@ using EngineColor = Tollo.Engine.Color;
 using EngineMaterial = Tollo.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Tollo.Desktop.Render;
 
@@ -29,11 +30,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial blendMaterial;
     private readonly int litLight, litLightColor, litAmbient, litView, litEmission, blendLerp;
     private readonly Texture2D shadowTexture;
+    private readonly StaticBatcher batcher;
+    private readonly Action<RlMesh, EngineMaterial> drawBatch;
     private readonly Texture2D softDotTexture;
 
     public SceneRenderer(GpuResources gpu)
     {
         this.gpu = gpu;
+        batcher = new StaticBatcher(new MeshMerger(gpu));
+        drawBatch = DrawBatch;
         lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
         lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
@@ -75,46 +80,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var cam = EngineCamera.main;
-        Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? new EngineColor(0.95f, 0.93f, 0.98f)));
+        Gl.ClearBackground(ToRl(cam?.backgroundColor ?? new EngineColor(0.95f, 0.93f, 0.98f)));
         if (cam is null)
             return;
         var camera = ToCamera(cam);
         var viewDir = Mirror(cam.transform.forward);
-        Raylib.SetShaderValue(lit, litView, viewDir, ShaderUniformDataType.Vec3);
+        Gl.SetShaderValue(lit, litView, viewDir);
 
-        Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
+        Gl.BeginMode3D(camera);
+        Gl.BackfaceCulling(false);
         DrawnMeshes = 0;
-        var transparent = new List<(MeshRenderer r, float depth)>();
+        transparent.Clear();
+        opaque.Clear();
+        batcher.BeginFrame();
         foreach (var c in runtime.Components)
         {
-            if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is null)
+            if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is not { } m)
                 continue;
-            if (r.material.shader is "Transparent" || r.material.color.a < 0.999f)
+            if (m.shader is "Transparent" || m.color.a < 0.999f)
             {
                 transparent.Add((r, Vector3.Dot(r.transform.position - cam.transform.position, cam.transform.forward)));
                 continue;
             }
-            DrawRenderer(r);
+            var world = r.transform.localToWorldMatrix * MirrorZ;
+            opaque.Add((r, world));
+            if (m.shader is not "Blend")
+                batcher.Offer(r, world, m);
         }
-        foreach (var (r, _) in transparent.OrderByDescending(t => t.depth))
-            DrawRenderer(r);
+        batcher.Settle();
+        foreach (var (r, world) in opaque)
+            if (!batcher.IsMerged(r))
+                DrawRenderer(r, world);
+        batcher.DrawBatches(drawBatch);
+        // Far to near; a stable sort, so pieces at one depth keep their order from frame to frame.
+        SortFarToNear(transparent);
+        foreach (var (r, _) in transparent)
+            DrawRenderer(r, r.transform.localToWorldMatrix * MirrorZ);
 
-        Rlgl.DisableDepthMask();
+        Gl.DepthMask(false);
         foreach (var c in runtime.Components)
             if (c is Projector p && p.isActiveAndEnabled)
                 DrawShadow(p);
-        Rlgl.EnableDepthMask();
+        Gl.DepthMask(true);
         foreach (var c in runtime.Components)
             if (c is ParticleEffect fx && fx.isActiveAndEnabled)
                 DrawParticles(fx);
-        Rlgl.DisableDepthMask();
+        Gl.DepthMask(false);
         foreach (var c in runtime.Components)
             if (c is ParticleEffect { soft: true } fx && fx.isActiveAndEnabled)
                 DrawSoftParticles(fx);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        Gl.DepthMask(true);
+        Gl.BackfaceCulling(true);
+        Gl.EndMode3D();
     }
 
     /// <summary>Screen point (pixels, top-left origin) of a world point for the main camera.</summary>
@@ -124,27 +141,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return cam is null ? Vector2.Zero : Raylib.GetWorldToScreen(Mirror(world), ToCamera(cam));
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, Matrix4x4 world)
     {
         var mesh = gpu.MeshFor(r.mesh);
-        var transform = Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ);
-        foreach (var m in r.materials.Take(1))
+        var transform = Matrix4x4.Transpose(world);
+        if (r.materials.Length == 0)
+            return;
+        Gl.DrawMesh(mesh, Prepare(r.materials[0]), transform);
+        DrawnMeshes++;
+    }
+
+    private readonly List<(MeshRenderer r, float depth)> transparent = new();
+    private readonly List<(MeshRenderer r, Matrix4x4 world)> opaque = new();
+
+    private void DrawBatch(RlMesh mesh, EngineMaterial m)
+    {
+        // Merged vertices are already in world space.
+        Gl.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
+        DrawnMeshes++;
+    }
+
+    private static void SortFarToNear(List<(MeshRenderer r, float depth)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
         {
-            var mat = Prepare(m);
-            Raylib.DrawMesh(mesh, mat, transform);
-            DrawnMeshes++;
+            var item = list[i];
+            int j = i;
+            while (j > 0 && list[j - 1].depth < item.depth)
+            {
+                list[j] = list[j - 1];
+                j--;
+            }
+            list[j] = item;
         }
     }
 
     private RlMaterial Prepare(EngineMaterial m)
     {
         RlMaterial mat;
+        var albedo = m.mainTexture;
         switch (m.shader)
         {
+            // At either end of a blend one picture shows alone: one texture read per pixel instead of two.
+            case "Blend" when m.GetFloat("_LerpValue") is <= 0f or >= 1f:
+                mat = unlitMaterial;
+                if (m.GetFloat("_LerpValue") >= 1f)
+                    albedo = m.GetTexture("_SecondaryTex");
+                break;
             case "Blend":
                 mat = blendMaterial;
                 mat.Maps[(int)MaterialMapIndex.Metalness].Texture = gpu.TextureFor(m.GetTexture("_SecondaryTex"));
-                Raylib.SetShaderValue(blend, blendLerp, m.GetFloat("_LerpValue"), ShaderUniformDataType.Float);
+                Gl.SetShaderValue(blend, blendLerp, m.GetFloat("_LerpValue"));
                 break;
             case "Unlit":
             case "Transparent":
@@ -152,10 +199,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             default:
                 mat = litMaterial;
-                Raylib.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"), ShaderUniformDataType.Float);
+                Gl.SetShaderValue(lit, litEmission, m.GetFloat("_Emission"));
                 break;
         }
-        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(m.mainTexture);
+        mat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.TextureFor(albedo);
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.color);
         return mat;
     }
@@ -171,21 +218,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float size = p.orthographicSize * 2f * (0.6f + 0.4f * fade);
         var centre = Mirror(new Vector3(pos.X, p.floorHeight + 0.015f, pos.Z));
         var tint = new RlColor((byte)0, (byte)0, (byte)0, (byte)(255 * Mathf.Clamp01(p.strength * fade)));
-        Rlgl.SetTexture(shadowTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 1, 0);
+        Gl.SetTexture(shadowTexture.Id);
+        Gl.Begin(DrawMode.Quads);
+        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Gl.Normal3f(0, 1, 0);
         float h = size / 2;
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z - h);
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex3f(centre.X - h, centre.Y, centre.Z + h);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z + h);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex3f(centre.X + h, centre.Y, centre.Z - h);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Gl.TexCoord2f(0, 0);
+        Gl.Vertex3f(centre.X - h, centre.Y, centre.Z - h);
+        Gl.TexCoord2f(0, 1);
+        Gl.Vertex3f(centre.X - h, centre.Y, centre.Z + h);
+        Gl.TexCoord2f(1, 1);
+        Gl.Vertex3f(centre.X + h, centre.Y, centre.Z + h);
+        Gl.TexCoord2f(1, 0);
+        Gl.Vertex3f(centre.X + h, centre.Y, centre.Z - h);
+        Gl.End();
+        Gl.SetTexture(0);
     }
 
     private static void DrawParticles(ParticleEffect fx)
@@ -198,9 +245,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) };
             var pos = Mirror(p.position);
             if (fx.cubes)
-                Raylib.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
+                Gl.DrawCube(pos, p.size, p.size, p.size * 0.4f, ToRl(c));
             else
-                Raylib.DrawSphere(pos, p.size * 0.5f, ToRl(c));
+                Gl.DrawSphere(pos, p.size * 0.5f, ToRl(c));
         }
     }
 
@@ -214,7 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             float life = 1f - p.age / p.lifetime;
             var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) * Mathf.Clamp01(p.age * 2f) };
-            Raylib.DrawBillboard(camera, softDotTexture, Mirror(p.position), p.size * 2.6f, ToRl(c));
+            Gl.DrawBillboard(camera, softDotTexture, Mirror(p.position), p.size * 2.6f, ToRl(c));
         }
     }
 
@@ -240,8 +287,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 
+    /// <summary>The batcher, for the harness's counts.</summary>
+    public StaticBatcher Batcher => batcher;
+
     public void Dispose()
     {
+        batcher.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(blend);
         Raylib.UnloadTexture(shadowTexture);

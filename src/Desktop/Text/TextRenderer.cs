@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tollo.Desktop.Render;
 
 namespace Tollo.Desktop.Text;
 
@@ -12,6 +13,7 @@ public sealed class TextRenderer : IDisposable
 {
     private readonly FontLibrary library;
     private readonly TextLayout layout;
+    private readonly LayoutCache cache = new();
     private readonly List<(Texture2D Texture, int Version)> textures = new();
 
     /// <summary>Opens the fonts in <paramref name="fontDirectory"/>, by default "Fonts" beside the executable.</summary>
@@ -26,6 +28,8 @@ public sealed class TextRenderer : IDisposable
 
     internal TextLayout Layout => layout;
 
+    internal LayoutCache Cache => cache;
+
     /// <summary>Width and height of plain text; wraps only when a width is given.</summary>
     public (float Width, float Height) Measure(string text, string? font, float px, float? wrapWidth = null) =>
         layout.Measure([new TextSpan(text)], font, px, wrapWidth);
@@ -34,9 +38,16 @@ public sealed class TextRenderer : IDisposable
     public (float Width, float Height) Measure(IReadOnlyList<TextSpan> spans, string? font, float px, float? wrapWidth = null) =>
         layout.Measure(spans, font, px, wrapWidth);
 
+    /// <summary>The size of styled text on one line, kept with its layout while <paramref name="spans"/> lives.</summary>
+    internal (float Width, float Height) MeasureKept(IReadOnlyList<TextSpan> spans, string? font, float px)
+    {
+        var laid = cache.Layout(layout, spans, font, px, float.PositiveInfinity, 0, HorizontalAlign.Left, VerticalAlign.Top, wrap: false);
+        return (laid.Width, laid.Height);
+    }
+
     /// <summary>The largest pixel size down to <paramref name="minPx"/> at which the text fits the rectangle.</summary>
     public float FitPixelSize(IReadOnlyList<TextSpan> spans, string? font, float px, float minPx, Rectangle rect, bool wrap) =>
-        layout.FitPixelSize(spans, font, px, minPx, rect.Width, rect.Height, wrap);
+        cache.FitPixelSize(layout, spans, font, px, minPx, rect.Width, rect.Height, wrap);
 
     /// <summary>Draws plain text in a rectangle.</summary>
     public void Draw(string text, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, Color tint, bool wrap = true) =>
@@ -48,21 +59,21 @@ public sealed class TextRenderer : IDisposable
     /// </summary>
     public void Draw(IReadOnlyList<TextSpan> spans, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, Color tint, bool wrap = true)
     {
-        var laid = layout.Layout(spans, font, px, rect.X, rect.Y, rect.Width, rect.Height, horizontal, vertical, wrap);
+        var laid = cache.Layout(layout, spans, font, px, rect.Width, rect.Height, horizontal, vertical, wrap);
         Upload();
         foreach (var q in laid.Glyphs)
         {
             var color = q.Color is { } c
                 ? new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * tint.A))
                 : tint;
-            Raylib.DrawTexturePro(textures[q.Page].Texture,
+            Gl.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.SourceWidth, q.SourceHeight),
-                new Rectangle(q.X, q.Y, q.Width, q.Height), Vector2.Zero, 0f, color);
+                new Rectangle(rect.X + q.X, rect.Y + q.Y, q.Width, q.Height), Vector2.Zero, 0f, color);
         }
 
         foreach (var sprite in laid.Sprites)
         {
-            DrawCoin(sprite, tint.A);
+            DrawCoin(sprite with { X = rect.X + sprite.X, Y = rect.Y + sprite.Y }, tint.A);
         }
     }
 
@@ -82,9 +93,9 @@ public sealed class TextRenderer : IDisposable
     {
         var radius = sprite.Size / 2;
         var centre = new Vector2(sprite.X + radius, sprite.Y + radius);
-        Raylib.DrawCircleV(centre, radius, new Color((byte)196, (byte)128, (byte)20, alpha));
-        Raylib.DrawCircleV(centre, radius * 0.78f, new Color((byte)255, (byte)200, (byte)48, alpha));
-        Raylib.DrawCircleV(centre - new Vector2(radius * 0.28f, radius * 0.28f), radius * 0.2f, new Color((byte)255, (byte)240, (byte)170, alpha));
+        Gl.DrawCircleV(centre, radius, new Color((byte)196, (byte)128, (byte)20, alpha));
+        Gl.DrawCircleV(centre, radius * 0.78f, new Color((byte)255, (byte)200, (byte)48, alpha));
+        Gl.DrawCircleV(centre - new Vector2(radius * 0.28f, radius * 0.28f), radius * 0.2f, new Color((byte)255, (byte)240, (byte)170, alpha));
     }
 
     private void Upload()

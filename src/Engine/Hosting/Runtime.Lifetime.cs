@@ -102,6 +102,7 @@ public sealed partial class Runtime
                 Guarded(b.OnDestroy);
         }
         c.isDestroyed = true;
+        ComponentsChanged();
         physics.Forget(c);
         destroyedSinceCompact++;
     }

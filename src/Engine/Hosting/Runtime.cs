@@ -93,13 +93,13 @@ public sealed partial class Runtime
         clock.time += deltaTime;
 
         input = ui.Process(router.Route(rawInput));
-        Guarded(StartPass);
-        Guarded(UpdatePass);
-        Guarded(routines.ResumeFrameWaits);
-        Guarded(AdvanceAnimations);
-        Guarded(() => physics.DispatchTriggers(allComponents));
+        Guarded(static r => r.StartPass(), this);
+        Guarded(static r => r.UpdatePass(), this);
+        Guarded(static r => r.routines.ResumeFrameWaits(), this);
+        Guarded(static r => r.AdvanceAnimations(), this);
+        Guarded(static r => r.physics.DispatchTriggers(r.allComponents), this);
         draw?.Invoke();
-        Guarded(routines.ResumeEndOfFrame);
+        Guarded(static r => r.routines.ResumeEndOfFrame(), this);
         ApplyDestroys();
         ApplyLoad();
     }
@@ -140,8 +140,8 @@ public sealed partial class Runtime
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
-        foreach (var c in allComponents)
-            if (c is T t && !c.isDestroyed && (includeInactive || c.gameObject.activeInHierarchy))
+        foreach (var t in ComponentsOfType<T>())
+            if (includeInactive || ((Component)(object)t).gameObject.activeInHierarchy)
                 result.Add(t);
         return result.ToArray();
     }
@@ -149,6 +149,7 @@ public sealed partial class Runtime
     internal void OnComponentAdded(Component c)
     {
         allComponents.Add(c);
+        ComponentsChanged();
         if (c is Animation anim)
             animations.Add(anim);
         if (c is Collider col)
@@ -166,6 +167,7 @@ public sealed partial class Runtime
     /// <summary>Registers a finished copy's components in order, then wakes each behaviour in turn (its Awake, then its OnEnable).</summary>
     internal void AdoptTree(GameObject root)
     {
+        ComponentsChanged();
         var toWake = new List<Behaviour>();
         foreach (var go in root.Walk(includeInactive: true))
         {
@@ -263,29 +265,63 @@ public sealed partial class Runtime
             g.scene = persistentScene;
     }
 
+    // The passes walk a copy, so behaviours may be added or destroyed during them; the copies are kept between frames.
+    private readonly List<Behaviour> startCopy = new();
+    private readonly List<Behaviour> updateCopy = new();
+    private readonly List<Animation> animationCopy = new();
+
     private void StartPass()
     {
-        foreach (var b in behaviours.ToArray())
+        CopyInto(behaviours, startCopy);
+        foreach (var b in startCopy)
         {
             if (b.started || !b.awoken || !b.isActiveAndEnabled)
                 continue;
             b.started = true;
-            Guarded(b.Start);
+            Guarded(static b => b.Start(), b);
         }
+        startCopy.Clear();
     }
 
     private void UpdatePass()
     {
-        foreach (var b in behaviours.ToArray())
+        CopyInto(behaviours, updateCopy);
+        foreach (var b in updateCopy)
             if (b.started && b.isActiveAndEnabled)
-                Guarded(b.Update);
+                Guarded(static b => b.Update(), b);
+        updateCopy.Clear();
     }
 
     private void AdvanceAnimations()
     {
-        foreach (var a in animations.ToArray())
+        CopyInto(animations, animationCopy);
+        foreach (var a in animationCopy)
             if (a.isActiveAndEnabled)
-                Guarded(() => a.Advance(Time.deltaTime));
+                Guarded(static a => a.Advance(Time.deltaTime), a);
+        animationCopy.Clear();
+    }
+
+    private static void CopyInto<T>(List<T> from, List<T> to)
+    {
+        to.Clear();
+        to.AddRange(from);
+    }
+
+    private void Guarded<T>(Action<T> step, T arg)
+    {
+        if (rethrowExceptions)
+        {
+            step(arg);
+            return;
+        }
+        try
+        {
+            step(arg);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.ToString());
+        }
     }
 
     private void Guarded(Action step)

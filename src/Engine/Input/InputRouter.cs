@@ -14,6 +14,9 @@ public sealed class InputRouter
     public const float StickOff = 0.3f;
 
     private readonly HashSet<KeyCode> padHeld = new();
+    private readonly HashSet<KeyCode> padNow = new();
+    private readonly InputState routed = new();
+    private readonly PadState routedPad = new();
     private PadButton? stick;
 
     public KeyBindings bindings { get; set; } = new();
@@ -41,8 +44,23 @@ public sealed class InputRouter
     private InputState Routed(InputState sampled)
     {
         raw = sampled;
-        // Everything but the keys passes as sampled, so a pointer field added later is not lost on the way.
-        var s = sampled.Clone();
+        // Everything but the keys passes as sampled, so a pointer field added later is not lost on the way. The routed
+        // state is refilled every sample, like the host's own, so a steady frame allocates nothing: read it, do not keep it.
+        var s = routed;
+        s.pointerDown = sampled.pointerDown;
+        s.pointerHeld = sampled.pointerHeld;
+        s.pointerUp = sampled.pointerUp;
+        s.pointerPosition = sampled.pointerPosition;
+        s.secondaryDown = sampled.secondaryDown;
+        s.scrollDelta = sampled.scrollDelta;
+        s.pad = null;
+        if (sampled.pad is { } samplePad)
+        {
+            routedPad.held.Clear();
+            routedPad.held.UnionWith(samplePad.held);
+            routedPad.leftStick = samplePad.leftStick;
+            s.pad = routedPad;
+        }
         s.keysDown.Clear();
         s.keysHeld.Clear();
         s.keysUp.Clear();
@@ -82,11 +100,12 @@ public sealed class InputRouter
     /// <summary>The keys the pad holds this sample: its buttons through the actions table, the stick as the d-pad.</summary>
     private HashSet<KeyCode> PadKeys(PadState pad)
     {
-        var keys = new HashSet<KeyCode>();
+        var keys = padNow;
+        keys.Clear();
         stick = StickDirection(pad.leftStick, stick);
         foreach (var a in KeyBindings.Actions)
         {
-            if (a.pad.Any(pad.held.Contains) || (stick is { } d && Array.IndexOf(a.pad, d) >= 0))
+            if (HoldsAny(pad, a.pad) || (stick is { } d && Array.IndexOf(a.pad, d) >= 0))
                 keys.Add(a.code);
         }
         foreach (var (button, fixedKeys) in KeyBindings.FixedPad)
@@ -95,6 +114,14 @@ public sealed class InputRouter
                 keys.UnionWith(fixedKeys);
         }
         return keys;
+    }
+
+    private static bool HoldsAny(PadState pad, PadButton[] buttons)
+    {
+        foreach (var b in buttons)
+            if (pad.held.Contains(b))
+                return true;
+        return false;
     }
 
     private static PadButton? StickDirection(Vector2 v, PadButton? was)

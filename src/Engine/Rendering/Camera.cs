@@ -19,9 +19,10 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var c in FindObjectsOfType<Camera>())
+            // Asked for every frame by the renderer and the game: the kept list of cameras, not a fresh search.
+            foreach (var c in Hosting.Runtime.Require().ComponentsOfType<Camera>())
             {
-                if (!c.enabled)
+                if (!c.enabled || !c.gameObject.activeInHierarchy)
                     continue;
                 if (c.CompareTag("MainCamera"))
                     return c;

@@ -10,17 +10,90 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        this.pixels = pixels ?? new byte[width * height * 4];
-        if (this.pixels.Length != width * height * 4)
+        data = pixels ?? new byte[width * height * 4];
+        if (data.Length != width * height * 4)
             throw new ArgumentException("Pixel data must hold width x height RGBA bytes.", nameof(pixels));
     }
+
+    private Texture(string name, int width, int height, Task<byte[]> painting)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        data = [];
+        this.painting = painting;
+    }
+
+    private byte[] data;
+    private Task<byte[]>? painting;
+    private Func<byte[]>? repaint;
+    private bool released;
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
 
-    /// <summary>Rows from the top, four bytes a pixel.</summary>
-    public byte[] pixels { get; }
+    /// <summary>Rows from the top, four bytes a pixel. A picture still being painted is waited for.</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (released)
+            {
+                // Let go after its upload and read again: painted anew, the same picture.
+                painting = Task.FromResult(repaint!());
+                released = false;
+            }
+            if (painting is { } task)
+            {
+                data = task.GetAwaiter().GetResult();
+                if (data.Length != width * height * 4)
+                    throw new InvalidOperationException($"The painter of {name} made {data.Length} bytes, not {width * height * 4}.");
+                painting = null;
+            }
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// A picture that never changes and can be painted again: once a window holds it (it is uploaded), it lets go of
+    /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
+    /// the program does not keep a second copy of what the GPU keeps.
+    /// </summary>
+    public static Texture Repaintable(string name, int width, int height, Func<byte[]> paint)
+    {
+        var t = new Texture(name, width, height, paint());
+        t.repaint = paint;
+        return t;
+    }
+
+    /// <summary>True when the picture can let go of its pixels (see <see cref="Repaintable"/>).</summary>
+    public bool canRelease => repaint is not null && version == 0;
+
+    /// <summary>Lets go of the pixels of a repaintable picture that a window has uploaded; others keep theirs.</summary>
+    public void ReleasePixels()
+    {
+        if (!canRelease || released || painting is { IsCompleted: false })
+            return;
+        data = [];
+        painting = null;
+        released = true;
+    }
+
+    /// <summary>False while the picture is still being painted on a worker.</summary>
+    public bool isPainted => painting is null || painting.IsCompleted;
+
+    /// <summary>
+    /// A picture painted on a worker thread, starting now: making it costs the caller nothing, and the first reader of
+    /// its pixels (the upload, when it is first drawn) waits for it if it is not done. <paramref name="paint"/> must be
+    /// safe to run off the main thread: no scene objects, only its own data.
+    /// </summary>
+    public static Texture PaintLater(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        return new Texture(name, width, height, Task.Run(paint));
+    }
 
     /// <summary>Raised by <see cref="MarkChanged"/> so the desktop re-uploads.</summary>
     public int version { get; private set; }
@@ -43,13 +116,27 @@ public sealed class Texture
     public void MarkChanged() => version++;
 
     /// <summary>Fills every pixel from a function of its normalised coordinates (u right, v down).</summary>
-    public static Texture Generate(string name, int width, int height, Func<float, float, Color> paint)
+    public static Texture Generate(string name, int width, int height, Func<float, float, Color> paint) =>
+        new(name, width, height, Paint(width, height, paint));
+
+    /// <summary>The same, painted on a worker (see <see cref="PaintLater"/>).</summary>
+    public static Texture GenerateLater(string name, int width, int height, Func<float, float, Color> paint) =>
+        PaintLater(name, width, height, () => Paint(width, height, paint));
+
+    private static byte[] Paint(int width, int height, Func<float, float, Color> paint)
     {
-        var t = new Texture(name, width, height);
+        var pixels = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
-                t.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
-        return t;
+            {
+                var c = paint((x + 0.5f) / width, (y + 0.5f) / height);
+                int i = (y * width + x) * 4;
+                pixels[i] = ToByte(c.r);
+                pixels[i + 1] = ToByte(c.g);
+                pixels[i + 2] = ToByte(c.b);
+                pixels[i + 3] = ToByte(c.a);
+            }
+        return pixels;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

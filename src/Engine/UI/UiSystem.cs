@@ -241,8 +241,8 @@ public sealed class UiSystem
     /// <summary>Lays out every active horizontal layout, parents before children.</summary>
     public void LayoutAll()
     {
-        foreach (var l in runtime.FindObjectsOfType<HorizontalLayout>(includeInactive: false))
-            if (l.enabled)
+        foreach (var l in runtime.ComponentsOfType<HorizontalLayout>())
+            if (l.enabled && l.gameObject.activeInHierarchy)
                 l.Layout();
     }
 
@@ -250,7 +250,7 @@ public sealed class UiSystem
     public Graphic? HitTest(Vector2 canvasPoint)
     {
         Graphic? top = null;
-        foreach (var item in BuildDrawList())
+        foreach (var item in DrawList())
         {
             var g = item.graphic;
             if (!g.raycastTarget || !item.canvasRect.Contains(canvasPoint) || item.clip is { } clip && !clip.Contains(canvasPoint))
@@ -262,18 +262,33 @@ public sealed class UiSystem
         return top;
     }
 
-    /// <summary>Every visible graphic of every canvas in drawing order (lower sorting orders first, parents before children).</summary>
-    public List<UiDrawItem> BuildDrawList()
+    /// <summary>
+    /// Every visible graphic of every canvas in drawing order (lower sorting orders first, parents before children). The
+    /// list is kept and refilled on each call, since the renderer and the hit test ask every frame: read it, do not keep it.
+    /// </summary>
+    public List<UiDrawItem> BuildDrawList() => DrawList();
+
+    private List<UiDrawItem> DrawList()
     {
-        var list = new List<UiDrawItem>();
-        var canvases = runtime.FindObjectsOfType<Canvas>(includeInactive: false)
-            .Where(c => c.enabled && c.isRootCanvas)
-            .OrderBy(c => c.sortingOrder)
-            .ToList();
-        foreach (var c in canvases)
-            Collect(c.gameObject, 1f, 1f, null, list);
-        return list;
+        drawList.Clear();
+        rootCanvases.Clear();
+        foreach (var c in runtime.ComponentsOfType<Canvas>())
+        {
+            if (!c.enabled || !c.gameObject.activeInHierarchy || !c.isRootCanvas)
+                continue;
+            // Insertion keeps canvases of equal order in creation order.
+            int at = rootCanvases.Count;
+            while (at > 0 && rootCanvases[at - 1].sortingOrder > c.sortingOrder)
+                at--;
+            rootCanvases.Insert(at, c);
+        }
+        foreach (var c in rootCanvases)
+            Collect(c.gameObject, 1f, 1f, null, drawList);
+        return drawList;
     }
+
+    private readonly List<UiDrawItem> drawList = new();
+    private readonly List<Canvas> rootCanvases = new();
 
     private static void Collect(GameObject go, float alpha, float scale, Rect? clip, List<UiDrawItem> list)
     {
@@ -287,9 +302,9 @@ public sealed class UiSystem
         {
             scale *= MathF.Abs(go.transform.localScale.Y);
             var rect = rt.DrawSpace().Apply(rt.rect);
-            foreach (var g in go.GetComponents<Graphic>())
+            foreach (var component in go.components)
             {
-                if (!g.enabled)
+                if (component is not Graphic g || g.isDestroyed || !g.enabled)
                     continue;
                 var button = go.GetComponent<Button>() is { } b && (b.targetGraphic ?? go.GetComponent<Image>()) == g ? b : null;
                 var tint = button?.CurrentTint() ?? Color.white;

@@ -31,6 +31,17 @@ public static class PersistentKeys
 
     public static readonly SettingKey Notification = new("notification");
 
+    /// <summary>Smoothed (multisampled) edges in the window: <see cref="SmoothEdgesAutomatic"/> until the player
+    /// chooses, then 0 on, 1 off like the other switches. It takes effect when the window next opens.</summary>
+    public static readonly IntKey SmoothEdges = new("smoothEdges", SmoothEdgesAutomatic);
+
+    /// <summary>The window decides: smooth edges unless it drew on a software renderer last time.</summary>
+    public const int SmoothEdgesAutomatic = -1;
+
+    /// <summary>Written by the window each start: 1 when its edges are smoothed, 0 when not, so the menu can tell the
+    /// player that a change waits for the next start.</summary>
+    public static readonly IntKey SmoothEdgesInWindow = new("smoothEdgesInWindow", -1);
+
     /// <summary>The chosen language; reads 3 when never written (see <see cref="DeviceLanguageNeverWritten"/>).</summary>
     public static readonly IntKey DeviceLanguage = new("deviceLanguage", 3);
 

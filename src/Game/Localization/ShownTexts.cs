@@ -26,6 +26,9 @@ public static class ShownTexts
     public const string SoundOff = "sound off";
     public const string NotificationsOn = "notifications on";
     public const string NotificationsOff = "notifications off";
+    public const string SmoothEdgesOn = "smooth edges on";
+    public const string SmoothEdgesOff = "smooth edges off";
+    public const string TakesEffectAtTheNextStart = "takes effect at the next start";
     public const string RemindersHint = "A daily reminder at 12:00, when the new mission is ready";
     public const string Language = "Language";
     public const string FreeCoins = "Free coins";
@@ -171,8 +174,8 @@ public static class ShownTexts
         {
             BoxPuzzle, EscapePuzzle, ColorMaze, ZigZag, Downhill,
             Play, Games, ChooseAGame, Skins, Settings, MusicOn, MusicOff, SoundOn, SoundOff,
-            NotificationsOn, NotificationsOff, RemindersHint, Language, FreeCoins, WatchVideoFor100Coins, WatchVideo,
-            MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
+            NotificationsOn, NotificationsOff, RemindersHint, SmoothEdgesOn, SmoothEdgesOff, TakesEffectAtTheNextStart, Language, FreeCoins,
+            WatchVideoFor100Coins, WatchVideo, MoreGames, RateUs, Back, Close, ComingSoon, NotAvailableHere, DailyMission, NewMissionIn, Completed,
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
             TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,

@@ -6,7 +6,7 @@ using Tollo.Game.Localization;
 
 namespace Tollo.Game.Menu;
 
-/// <summary>The three settings switches and the language choice.</summary>
+/// <summary>The settings switches and the language choice.</summary>
 public sealed partial class MainMenuController
 {
     public Texture? musicOn;
@@ -15,10 +15,13 @@ public sealed partial class MainMenuController
     public Texture? soundOff;
     public Texture? notificationOn;
     public Texture? notificationOff;
+    public Texture? smoothEdgesOn;
+    public Texture? smoothEdgesOff;
 
     private bool isMusicOn;
     private bool isSoundOn;
     private bool isNotificationOn;
+    private bool isSmoothEdgesOn;
 
     /// <summary>Music on or off: stored inverted under "music", shown on its button, and the menu music started or stopped.</summary>
     public bool IsMusicOn
@@ -63,6 +66,47 @@ public sealed partial class MainMenuController
             PersistentKeys.Notification.Write(Services.Prefs, value);
         }
     }
+
+    /// <summary>
+    /// Smoothed edges in the window: shown on its switch and stored once the player has chosen; the window reads it
+    /// when it opens, so a change shows a note until the next start.
+    /// </summary>
+    public bool IsSmoothEdgesOn
+    {
+        get => isSmoothEdgesOn;
+        set
+        {
+            isSmoothEdgesOn = value;
+            ShowSwitch(smoothEdgesButton, value ? ShownTexts.SmoothEdgesOn : ShownTexts.SmoothEdgesOff, value ? smoothEdgesOn : smoothEdgesOff);
+            if (smoothEdgesNote is not null)
+            {
+                int inWindow = PersistentKeys.SmoothEdgesInWindow.Read(Services.Prefs);
+                smoothEdgesNote.text = Translate(ShownTexts.TakesEffectAtTheNextStart, smoothEdgesNote);
+                bool waits = inWindow >= 0 && (inWindow == 1) != value;
+                smoothEdgesNote.gameObject.SetActive(waits);
+                // The switch's text moves up to make room for the note.
+                if (smoothEdgesButton?.transform.GetChild(1).gameObject.GetComponent<RectTransform>() is { } text)
+                    text.anchoredPosition = text.anchoredPosition with { Y = waits ? 16 : 0 };
+            }
+        }
+    }
+
+    public void SmoothEdgesButton()
+    {
+        if (animationIsPlaying)
+            return;
+        IsSmoothEdgesOn = !IsSmoothEdgesOn;
+        PersistentKeys.SmoothEdges.Write(Services.Prefs, IsSmoothEdgesOn ? SettingKey.On : SettingKey.Off);
+        PlaySound(ButtonClick);
+    }
+
+    // Until the player chooses, the switch shows what the window chose.
+    private static bool ReadSmoothEdges(IPrefs prefs) => PersistentKeys.SmoothEdges.Read(prefs) switch
+    {
+        SettingKey.On => true,
+        SettingKey.Off => false,
+        _ => PersistentKeys.SmoothEdgesInWindow.Read(prefs) != 0,
+    };
 
     /// <summary>The looping music of the menu.</summary>
     public const string MainMusic = "mainMusic";
@@ -138,6 +182,7 @@ public sealed partial class MainMenuController
         var prefs = Services.Prefs;
         IsMusicOn = PersistentKeys.Music.IsOn(prefs);
         IsSoundOn = PersistentKeys.Sound.IsOn(prefs);
+        IsSmoothEdgesOn = ReadSmoothEdges(prefs);
         IsNotificationOn = PersistentKeys.Notification.IsOn(prefs);
         OnLanguageChanged?.Invoke();
     }

@@ -69,6 +69,10 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
     public GameObject? musicButton;
     public GameObject? soundButton;
     public GameObject? notificationButton;
+    public GameObject? smoothEdgesButton;
+
+    /// <summary>The note under the smooth-edges switch that a change waits for the next start.</summary>
+    public TextLabel? smoothEdgesNote;
 
     public TextLabel? missionCoinText;
     public TextLabel? missionProgressText;
@@ -152,6 +156,7 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         IsMusicOn = PersistentKeys.Music.IsOn(prefs);
         IsSoundOn = PersistentKeys.Sound.IsOn(prefs);
         IsNotificationOn = PersistentKeys.Notification.IsOn(prefs);
+        IsSmoothEdgesOn = ReadSmoothEdges(prefs);
         SetUpSkin();
         SetUpMission();
 

@@ -26,12 +26,19 @@ public static class BackgroundPictures
             () => PicturePainter.Paint($"Background {k}", Width, Height, BackgroundDesigns.For(k)),
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>The pictures the menu asks for as it is built (its own, and those its games cards and transitions show).</summary>
+    public static IReadOnlyList<BackgroundKind> MenuKinds { get; } =
+    [
+        BackgroundKind.Menu, BackgroundKind.ClassicEasy, BackgroundKind.ClassicMedium, BackgroundKind.ClassicHard,
+        BackgroundKind.ZigZag, BackgroundKind.Downhill, BackgroundKind.ColorMaze,
+    ];
+
     /// <summary>
-    /// Starts painting every picture on worker threads, so that a program can do so while its window opens; a scene
-    /// that asks for a picture before it is done simply waits for that one.
+    /// Starts painting the given pictures on worker threads, so that a program can do so while its window opens; a
+    /// scene that asks for a picture before it is done simply waits for that one.
     /// </summary>
-    public static Task PaintAllInBackground() =>
-        Task.Run(() => Parallel.ForEach(Enum.GetValues<BackgroundKind>(), kind => Get(kind)));
+    public static Task PaintInBackground(IEnumerable<BackgroundKind> kinds) =>
+        Task.Run(() => Parallel.ForEach(kinds, kind => Get(kind)));
 
     /// <summary>The pictures of the runner's styles, indexed like its style arrays.</summary>
     public static Texture[] ZigZagStyleTextures() => ZigZagStyles.Select(Get).ToArray();

@@ -10,7 +10,10 @@ internal static class PicturePainter
     /// Paints every pixel from a function of its centre in pixels (x right, y down). Gentle gradients
     /// over nine hundred rows would band in eight bits, so each pixel gets a fixed half-step of noise.
     /// </summary>
-    public static Texture Paint(string name, int width, int height, Func<float, float, Color> paint)
+    public static Texture Paint(string name, int width, int height, Func<float, float, Color> paint) =>
+        Texture.Repaintable(name, width, height, () => PaintPixels(width, height, paint));
+
+    private static byte[] PaintPixels(int width, int height, Func<float, float, Color> paint)
     {
         var pixels = new byte[width * height * 4];
         Parallel.For(0, height, y =>
@@ -26,7 +29,7 @@ internal static class PicturePainter
                 pixels[i + 3] = 255;
             }
         });
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     /// <summary>A colour from "#RRGGBB".</summary>

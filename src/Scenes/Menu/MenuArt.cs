@@ -7,7 +7,8 @@ namespace Tollo.Scenes.Menu;
 /// <summary>
 /// The menu's pictures, drawn in code from signed distances: white icons that the images tint, level tiles with
 /// their rounded corners baked in (a sprite is drawn as a plain rectangle), and rounded cut-outs of the game pictures.
-/// Each is made once and shared by every visit of the menu.
+/// Each is made once and shared by every visit of the menu, and painted on a worker: building the menu only asks for
+/// them, and the first frame that draws one waits for it if need be.
 /// </summary>
 internal static class MenuArt
 {
@@ -41,6 +42,26 @@ internal static class MenuArt
     public static Texture Speaker(bool on) => Icon(on ? "soundOn" : "soundOff", WithSlash(Speaker_, on));
     public static Texture Bell(bool on) => Icon(on ? "bellOn" : "bellOff", WithSlash(Bell_, on));
 
+    /// <summary>A ring with a soft edge inside a sharp one: smooth edges.</summary>
+    public static Texture SmoothEdges(bool on) => Icon(on ? "edgesOn" : "edgesOff", WithSlash(p => Math.Min(
+        Math.Abs(Circle(p, Centre, 0.3f)) - 0.06f, Box(p, Centre, new(0.1f), 0.1f)), on));
+
+    /// <summary>Every icon and emblem, for painting them ahead of the menu.</summary>
+    public static IEnumerable<Texture> Icons()
+    {
+        Texture[] fixedOnes = [Star, Lock, Check, ArrowLeft, ArrowRight, Play, Gear, Trophy, Cube, Grid, Heart, Video, Plus,
+            BoxEmblem, DoorEmblem, ZigZagEmblem, DownhillEmblem, MazeEmblem];
+        foreach (var t in fixedOnes)
+            yield return t;
+        foreach (bool on in new[] { true, false })
+        {
+            yield return Music(on);
+            yield return Speaker(on);
+            yield return Bell(on);
+            yield return SmoothEdges(on);
+        }
+    }
+
     /// <summary>The emblems of the game cards.</summary>
     public static Texture BoxEmblem => Icon("boxEmblem", p => Math.Max(Box(p, Centre, new(0.32f), 0.06f),
         -Math.Max(Box(p, Centre, new(0.24f), 0.03f), -Math.Min(Segment(p, new(0.26f, 0.26f), new(0.74f, 0.74f)), Segment(p, new(0.74f, 0.26f), new(0.26f, 0.74f))) + 0.05f)));
@@ -57,7 +78,7 @@ internal static class MenuArt
 
     /// <summary>A level tile: a soft vertical gradient with a light top edge, corners rounded in the picture itself.</summary>
     public static Texture Tile(string name, Color top, Color bottom, float radius = 0.24f) => Cached("tile " + name, () =>
-        Texture.Generate("tile " + name, 160, 160, (u, v) =>
+        Texture.GenerateLater("tile " + name, 160, 160, (u, v) =>
         {
             var p = new Vector2(u, v);
             float d = Box(p, Centre, new(0.5f - 1.5f / 160), radius);
@@ -70,28 +91,29 @@ internal static class MenuArt
 
     /// <summary>A rounded cut-out of a picture, scaled to cover <paramref name="width"/> x <paramref name="height"/>.</summary>
     public static Texture RoundedCut(string name, Texture picture, int width, int height, float radiusPixels) => Cached("cut " + name, () =>
-    {
-        var t = new Texture("cut " + name, width, height);
-        float scale = Math.Max((float)picture.width / width, (float)picture.height / height) * 0.999f;
-        float ox = (picture.width - width * scale) / 2, oy = (picture.height - height * scale) / 2;
-        for (int y = 0; y < height; y++)
+        Texture.PaintLater("cut " + name, width, height, () =>
         {
-            for (int x = 0; x < width; x++)
+            var t = new Texture("cut " + name, width, height);
+            float scale = Math.Max((float)picture.width / width, (float)picture.height / height) * 0.999f;
+            float ox = (picture.width - width * scale) / 2, oy = (picture.height - height * scale) / 2;
+            for (int y = 0; y < height; y++)
             {
-                var c = picture.GetPixel(Math.Clamp((int)(ox + x * scale), 0, picture.width - 1), Math.Clamp((int)(oy + y * scale), 0, picture.height - 1));
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = Box(p, new(width / 2f, height / 2f), new(width / 2f - 1, height / 2f - 1), radiusPixels);
-                t.SetPixel(x, y, c with { a = Math.Clamp(0.5f - d, 0f, 1f) });
+                for (int x = 0; x < width; x++)
+                {
+                    var c = picture.GetPixel(Math.Clamp((int)(ox + x * scale), 0, picture.width - 1), Math.Clamp((int)(oy + y * scale), 0, picture.height - 1));
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float d = Box(p, new(width / 2f, height / 2f), new(width / 2f - 1, height / 2f - 1), radiusPixels);
+                    t.SetPixel(x, y, c with { a = Math.Clamp(0.5f - d, 0f, 1f) });
+                }
             }
-        }
 
-        return t;
-    });
+            return t.pixels;
+        }));
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static Texture Icon(string name, Func<Vector2, float> distance) => Cached("icon " + name, () =>
-        Texture.Generate("icon " + name, IconSize, IconSize, (u, v) => Color.white with { a = Coverage(distance(new Vector2(u, v)), IconSize) }));
+        Texture.GenerateLater("icon " + name, IconSize, IconSize, (u, v) => Color.white with { a = Coverage(distance(new Vector2(u, v)), IconSize) }));
 
     private static Texture Cached(string key, Func<Texture> make)
     {

@@ -58,6 +58,8 @@ public static class MenuScene
         menu.soundOff = MenuArt.Speaker(false);
         menu.notificationOn = MenuArt.Bell(true);
         menu.notificationOff = MenuArt.Bell(false);
+        menu.smoothEdgesOn = MenuArt.SmoothEdges(true);
+        menu.smoothEdgesOff = MenuArt.SmoothEdges(false);
         menu.allDailyMissions = DailyMissionRows.Create();
 
         var kit = new MenuKit(menu, canvas);

@@ -7,7 +7,7 @@ using Tollo.Scenes.Kit;
 
 namespace Tollo.Scenes.Menu;
 
-/// <summary>The settings panel: the three switches, and the sixteen languages, each written in its own script.</summary>
+/// <summary>The settings panel: the four switches, and the sixteen languages, each written in its own script.</summary>
 internal static class SettingsPanelBuilder
 {
     public static void Build(MenuKit kit)
@@ -20,17 +20,24 @@ internal static class SettingsPanelBuilder
         kit.Header(column, ShownTexts.Settings, menu.SettingsBackButton);
         ControlsPanelBuilder.Build(kit, panel, column);
 
-        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -300), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
-        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -460), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
-        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -620), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
-        var switches = new[] { menu.musicButton, menu.soundButton, menu.notificationButton };
-        for (int i = 0; i < switches.Length; i++)
-            MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, 170 - i * 170), new Vector2(820, 130));
+        menu.musicButton = Switch(column, "MusicButton", new Vector2(0, -270), Color.FromBytes(0x8E, 0x7C, 0xE0), menu.MusicButton);
+        menu.soundButton = Switch(column, "SoundButton", new Vector2(0, -410), Color.FromBytes(0x4F, 0xBF, 0x96), menu.SoundButton);
+        menu.notificationButton = Switch(column, "NotificationButton", new Vector2(0, -550), Color.FromBytes(0xF0, 0x95, 0x6A), menu.NotificationButton);
         // What the reminder switch does, under it.
-        var hint = kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -738), new Vector2(880, 100), ShownTexts.RemindersHint, 36, Palette.SoftInk);
-        MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -292), new Vector2(820, 90));
+        var hint = kit.Text("NotificationHint", column, MenuKit.Top, new Vector2(0, -648), new Vector2(880, 80), ShownTexts.RemindersHint, 32, Palette.SoftInk);
+        menu.smoothEdgesButton = Switch(column, "SmoothEdgesButton", new Vector2(0, -750), Color.FromBytes(0x5A, 0x9C, 0xE8), menu.SmoothEdgesButton);
+        var switches = new[] { menu.musicButton, menu.soundButton, menu.notificationButton, menu.smoothEdgesButton };
+        float[] landscapeY = [210, 70, -70, -300];
+        for (int i = 0; i < switches.Length; i++)
+            MenuKit.Landscape(switches[i].GetComponent<RectTransform>()!, MenuKit.Middle, new Vector2(-470, landscapeY[i]), new Vector2(820, 120));
+        MenuKit.Landscape(hint, MenuKit.Middle, new Vector2(-470, -175), new Vector2(820, 90));
+        // Sits on the switch's lower edge, so it takes no room of its own.
+        menu.smoothEdgesNote = MenuKit.Plain("SmoothEdgesNote", menu.smoothEdgesButton, new Vector2(0f, 0.5f), new Vector2(510, -36), new Vector2(720, 54),
+            ShownTexts.TakesEffectAtTheNextStart, 26, Palette.Ink with { a = 0.7f });
+        menu.smoothEdgesNote.alignment = TextAnchor.MiddleLeft;
+        menu.smoothEdgesNote.gameObject.SetActive(false);
 
-        var languageCard = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 620), new Vector2(960, 1000));
+        var languageCard = MenuKit.CardPanel("LanguageCard", column, MenuKit.Bottom, new Vector2(0, 590), new Vector2(960, 1000));
         MenuKit.Landscape(languageCard, MenuKit.Middle, new Vector2(480, -60), null, 0.86f);
         var card = languageCard.gameObject;
         kit.Text("LanguageTitle", card, MenuKit.Top, new Vector2(0, -70), new Vector2(700, 80), ShownTexts.Language, 52, Palette.Ink, bold: true);

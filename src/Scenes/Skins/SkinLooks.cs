@@ -46,9 +46,13 @@ public static class SkinLooks
         {
             if (!Textures.TryGetValue(look.Name, out var texture))
             {
-                var painter = new SkinPainter(look.Color);
-                look.Paint(painter);
-                texture = painter.ToTexture("Skin " + look.Name);
+                // Painted on a worker: the shop asks for every face while it is built.
+                texture = Texture.PaintLater("Skin " + look.Name, SkinPainter.Size, SkinPainter.Size, () =>
+                {
+                    var painter = new SkinPainter(look.Color);
+                    look.Paint(painter);
+                    return painter.ToTexture("Skin " + look.Name).pixels;
+                });
                 Textures[look.Name] = texture;
             }
 

@@ -7,7 +7,8 @@ namespace Tollo.Scenes.Skins;
 /// <summary>
 /// A picture of a skin as the cube wears it, for the shop's cards and the start panel: the rounded cube with its face
 /// on every side and its accessory, seen a little from above and turned to show a side, lit like the play scenes.
-/// The interface draws only flat pictures, so the cube is ray-traced once per skin into a texture.
+/// The interface draws only flat pictures, so the cube is ray-traced once per skin into a texture, on workers: asking
+/// for a picture returns at once, and its first upload waits for the tracing if it is not done.
 /// </summary>
 public static class SkinPortrait
 {
@@ -27,7 +28,7 @@ public static class SkinPortrait
 
     private static readonly Dictionary<string, Texture> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>True when the skin's picture has been drawn already.</summary>
+    /// <summary>True when the skin's picture has been asked for already (it may still be being traced).</summary>
     public static bool IsReady(string skinName)
     {
         lock (Cache)
@@ -61,8 +62,13 @@ public static class SkinPortrait
         var right = Vector3.Transform(Vector3.Transform(Vector3.UnitX, view), turn);
         var up = Vector3.Transform(Vector3.Transform(Vector3.UnitY, view), turn);
         var light = Vector3.Transform(LightDirection, turn);
-        var body = new PortraitBody(face, look.Emission);
+        // The accessory is read from scene objects here, on the caller's thread; the tracing runs on workers.
+        return Texture.PaintLater("Portrait " + look.Name, Size, Size,
+            () => Trace(new PortraitBody(face, look.Emission), parts, forward, right, up, light));
+    }
 
+    private static byte[] Trace(PortraitBody body, List<PortraitPart> parts, Vector3 forward, Vector3 right, Vector3 up, Vector3 light)
+    {
         var pixels = new byte[Size * Size * 4];
         Parallel.For(0, Size, y =>
         {
@@ -94,7 +100,7 @@ public static class SkinPortrait
                 pixels[i + 3] = ToByte(cover / n);
             }
         });
-        return new Texture("Portrait " + look.Name, Size, Size, pixels);
+        return pixels;
     }
 
     private static Vector3? Trace(Vector3 origin, Vector3 dir, PortraitBody body, IReadOnlyList<PortraitPart> parts, Vector3 light)

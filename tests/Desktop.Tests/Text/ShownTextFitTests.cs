@@ -43,6 +43,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ["MusicButton/Label"] = [ShownTexts.MusicOn, ShownTexts.MusicOff],
         ["SoundButton/Label"] = [ShownTexts.SoundOn, ShownTexts.SoundOff],
         ["NotificationButton/Label"] = [ShownTexts.NotificationsOn, ShownTexts.NotificationsOff],
+        ["SmoothEdgesButton/Label"] = [ShownTexts.SmoothEdgesOn, ShownTexts.SmoothEdgesOff],
         ["MissionDescription"] = [.. ShownTexts.MissionDescriptions, ShownTexts.Completed],
         ["SkinName"] = [.. ShownTexts.SkinCards.Select(c => c.Name)],
         ["SkinDescription"] = [.. ShownTexts.SkinCards.SelectMany(c => new[] { c.Description, c.LockedHint })],

@@ -1,0 +1,44 @@
+using Tollo.Engine.Rendering;
+using Xunit;
+
+namespace Tollo.Engine.Tests.Rendering;
+
+public class TextureReleaseTests
+{
+    private static byte[] Stripes()
+    {
+        var p = new byte[4 * 2 * 4];
+        for (int i = 0; i < p.Length; i++)
+            p[i] = (byte)(i * 7);
+        return p;
+    }
+
+    [Fact]
+    public void A_repaintable_picture_lets_go_of_its_pixels_and_paints_the_same_ones_when_read_again()
+    {
+        int paints = 0;
+        var t = Texture.Repaintable("stripes", 4, 2, () => { paints++; return Stripes(); });
+        var first = t.pixels.ToArray();
+
+        t.ReleasePixels();
+        Assert.Equal(1, paints);
+        Assert.Equal(first, t.pixels);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
+    public void Pictures_that_cannot_be_painted_again_or_were_changed_keep_their_pixels()
+    {
+        var plain = new Texture("plain", 4, 2, Stripes());
+        plain.ReleasePixels();
+        Assert.Equal(Stripes(), plain.pixels);
+
+        int paints = 0;
+        var changed = Texture.Repaintable("changed", 4, 2, () => { paints++; return Stripes(); });
+        changed.SetPixel(0, 0, Color.white);
+        changed.MarkChanged();
+        changed.ReleasePixels();
+        Assert.Equal(255, changed.pixels[0]);
+        Assert.Equal(1, paints);
+    }
+}
