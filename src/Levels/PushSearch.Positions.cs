@@ -28,7 +28,13 @@ internal sealed partial class PushSearch
         return true;
     }
 
-    private long Bound(ushort[] boxes)
+    private long Bound(ReadOnlySpan<ushort> boxes)
+    {
+        Costs(boxes);
+        return matching.Solve(costs);
+    }
+
+    private void Costs(ReadOnlySpan<ushort> boxes)
     {
         for (int i = 0; i < k; i++)
         {
@@ -37,8 +43,25 @@ internal sealed partial class PushSearch
                 costs[i * k + j] = board.GoalDistance[j][boxes[i]];
             }
         }
+    }
 
-        return matching.Solve(costs);
+    // The bound of a child of the position last given to Bound, whose box in the slot now stands on the cell.
+    private long BoundAfterPush(int slot, int cell)
+    {
+        Span<int> saved = stackalloc int[k];
+        for (int j = 0; j < k; j++)
+        {
+            saved[j] = costs[slot * k + j];
+            costs[slot * k + j] = board.GoalDistance[j][cell];
+        }
+
+        long h = matching.Resolve(costs, slot);
+        for (int j = 0; j < k; j++)
+        {
+            costs[slot * k + j] = saved[j];
+        }
+
+        return h;
     }
 
     private ulong Hash(ushort[] boxes, int cube)
@@ -100,6 +123,33 @@ internal sealed partial class PushSearch
                 if (s >= 0 && marks[s] != value && !boxAt[s] && !board.IsShut(s, openDoors))
                 {
                     marks[s] = value;
+                    queue[tail++] = s;
+                }
+            }
+        }
+
+        return low;
+    }
+
+    /// <summary>
+    /// The lowest cell the cube reaches after a push onto a cell it could not reach before: all of the parent's area
+    /// stays free and joined, so only the cells the moved box uncovered (from where it stood) are new.
+    /// </summary>
+    private int Widen(int parentLow, int from)
+    {
+        int head = 0, tail = 0, low = parentLow, value = ++stampValue;
+        queue[tail++] = from;
+        stamp[from] = value;
+        while (head < tail)
+        {
+            int c = queue[head++];
+            low = Math.Min(low, c);
+            for (int d = 0; d < 4; d++)
+            {
+                int s = board.Next(c, d);
+                if (s >= 0 && stamp[s] != value && parentStamp[s] != parentStampValue && !boxAt[s])
+                {
+                    stamp[s] = value;
                     queue[tail++] = s;
                 }
             }

@@ -13,6 +13,7 @@ internal sealed partial class PushSearch
     private readonly int[] queue;
     private readonly int[] costs;
     private readonly Matching matching;
+    private readonly int[] matchedNode = new int[Matching.Slots];
     private readonly Deadlocks deadlocks;
     private readonly ushort[] child;
     private readonly int[] moves;
@@ -38,6 +39,7 @@ internal sealed partial class PushSearch
         queue = new int[board.CellCount];
         costs = new int[k * k];
         matching = new Matching(k);
+        Array.Fill(matchedNode, -1);
         deadlocks = new Deadlocks(board);
         child = new ushort[k];
         moves = new int[k * 4];
@@ -166,6 +168,21 @@ internal sealed partial class PushSearch
         }
 
         int found = -1;
+        if (count > 0)
+        {
+            // The parent's matching, which each child's bound starts from: best-first search mostly expands a
+            // position soon after making it, when its matching is still kept.
+            Costs(pool.AsSpan(index * k, k));
+            if (matchedNode[index % Matching.Slots] == index)
+            {
+                matching.Restore(index % Matching.Slots);
+            }
+            else
+            {
+                matching.Solve(costs);
+            }
+        }
+
         for (int m = 0; m < count && found < 0; m++)
         {
             int slot = moves[m] >> 2, d = moves[m] & 3;
@@ -219,20 +236,24 @@ internal sealed partial class PushSearch
             }
 
             // The transposition check comes before the bound, which costs the most.
-            cube = Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
+            cube = macro < 0 && !board.HasDoors && parentStamp[to] != parentStampValue
+                ? Widen(nodes[parent].Cube, from)
+                : Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
             ulong hash = Hash(child, cube);
             if (seen.TryGetValue(hash, out int old) && nodes[old].G <= g)
             {
                 return -1;
             }
 
-            long h = Bound(child);
+            long h = BoundAfterPush(slot, at);
             if (h >= SolverBoard.Unreachable)
             {
                 return -1;
             }
 
             int index = Add(parent, child, cube, g, from, d, hash, macro);
+            matching.Store(index % Matching.Slots);
+            matchedNode[index % Matching.Slots] = index;
             if (h == 0)
             {
                 return index;
