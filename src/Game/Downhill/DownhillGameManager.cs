@@ -122,9 +122,7 @@ public sealed partial class DownhillGameManager : Behaviour
                 scoreText.text = text;
             if (scoreTextCoinPanel is not null)
                 scoreTextCoinPanel.text = text;
-            if (PersistentKeys.CurrentMission.Read(Services.Prefs) == DailyMission.DownhillScore
-                && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
-                mission.Current = value;
+            DailyMission.SetScore(DailyMission.DownhillScore, value);
             foreach (var (at, achievement) in Milestones)
             {
                 if (value != at)

@@ -26,8 +26,7 @@ public sealed partial class DownhillPlayerController
                 Die();
                 break;
             case DownhillTags.Coin:
-                if (PersistentKeys.CurrentMission.Read(Services.Prefs) == DailyMission.DownhillCoins)
-                    AddMissionProgress();
+                DailyMission.Count(DailyMission.DownhillCoins);
                 if (Manager is { } manager)
                     manager.CoinCounter += 1;
                 break;
@@ -40,14 +39,7 @@ public sealed partial class DownhillPlayerController
             return;
         isOnSpiderWeb = true;
         lastSpiderWeb = web;
-        if (PersistentKeys.CurrentMission.Read(Services.Prefs) == DailyMission.DownhillWebs)
-            AddMissionProgress();
-    }
-
-    private static void AddMissionProgress()
-    {
-        if (SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
-            mission.Current += 1;
+        DailyMission.Count(DailyMission.DownhillWebs);
     }
 
     /// <summary>A spike or a bad cube: the cube bursts where the clip left it, and the continue offer follows.</summary>

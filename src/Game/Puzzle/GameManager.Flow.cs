@@ -110,9 +110,8 @@ public sealed partial class GameManager : ICoinRewardGame
         // only shows the coins arriving a second later.
         Services.Prefs.WriteTogether(() =>
         {
-            if (firstSolve && PersistentKeys.CurrentMission.Read(Services.Prefs) == 0
-                && SkinHolder.singleton.IsLive() && SkinHolder.singleton!.mission is { } mission)
-                mission.Current += 1;
+            if (firstSolve)
+                DailyMission.Count(DailyMission.PuzzleLevels);
             if (reward > 0)
                 PersistentKeys.Coins.Write(Services.Prefs, balanceBeforeReward + reward);
             LevelKey()?.Write(Services.Prefs, PersistentKeys.LevelCompleted);
