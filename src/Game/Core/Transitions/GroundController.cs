@@ -33,30 +33,10 @@ public sealed class GroundController : Behaviour, IGroundPiece
     }
 
     /// <summary>Rises towards <see cref="groundPos"/> until it has reached its rest height; it is not snapped.</summary>
-    public IEnumerator FadeObjectsIn()
-    {
-        int frame = 0;
-        while (RoundFloat(transform.position.Y) < RoundFloat(groundPos.Y))
-        {
-            transform.position = Approach.Step(transform.position, groundPos, ++frame);
-            if (RoundFloat(transform.position.Y) >= RoundFloat(groundPos.Y))
-                yield break;
-            yield return null;
-        }
-    }
+    public IEnumerator FadeObjectsIn() => GroundMotion.Rise(transform, groundPos);
 
     /// <summary>Sinks towards <see cref="endPos"/> and stops two units above it.</summary>
-    public IEnumerator FadeObjectsOut()
-    {
-        int frame = 0;
-        while (RoundFloat(transform.position.Y) > RoundFloat(endPos.Y))
-        {
-            transform.position = Approach.Step(transform.position, endPos, ++frame);
-            if (RoundFloat(transform.position.Y) <= RoundFloat(endPos.Y + 2))
-                yield break;
-            yield return null;
-        }
-    }
+    public IEnumerator FadeObjectsOut() => GroundMotion.Sink(transform, endPos);
 
     /// <summary>Plays the tile's own particle effect, for scene animations that want a puff of grass.</summary>
     public void GrasGroundAnimation() => GetComponent<ParticleEffect>()?.Play();
