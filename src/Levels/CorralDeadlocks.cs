@@ -17,7 +17,7 @@ internal sealed class CorralDeadlocks
     /// <summary>Positions one check may look at before it calls the area alive.</summary>
     public const int Budget = 400;
 
-    private const int MostBoxes = 16;
+    private const int MostBoxes = 64;
     private const int MostVerdicts = 1 << 20;
 
     private readonly SolverBoard board;

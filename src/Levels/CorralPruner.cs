@@ -44,7 +44,7 @@ internal sealed class CorralPruner
     /// </summary>
     public int Narrow(ReadOnlySpan<ushort> boxes, bool[] boxAt, int cube, int[] reach, int reached, Span<int> moves, int count)
     {
-        if (boxes.Length < 2 || count <= 1)
+        if (boxes.Length < 2 || count == 0)
         {
             return count;
         }
