@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tollo.Levels;
 
 /// <summary>Narrows the pushes of a position to one PI-corral: a closed area the cube must open by pushing into it.</summary>
@@ -18,9 +16,6 @@ internal sealed class CorralPruner
     private readonly int[] stack;
     private readonly List<int> fence = [];
     private readonly List<(int Start, int Count)> corrals = [];
-    private readonly List<ushort> members = [];
-    private readonly List<(int Start, int Count)> areaBoxes = [];
-    private readonly CorralDeadlocks deadlocks;
     private int regionBase;
 
     public CorralPruner(SolverBoard board)
@@ -28,11 +23,7 @@ internal sealed class CorralPruner
         this.board = board;
         region = new int[board.CellCount];
         stack = new int[board.CellCount];
-        deadlocks = new CorralDeadlocks(board);
     }
-
-    /// <summary>Positions found dead by a corral whose boxes can never all reach goals.</summary>
-    public long DeadCorrals => deadlocks.Dead;
 
     /// <summary>Corrals narrowed to so far (for the effort figures).</summary>
     public long Narrowed { get; private set; }
@@ -40,34 +31,22 @@ internal sealed class CorralPruner
     /// <summary>
     /// Keeps in <paramref name="moves"/> (box slot * 4 + direction, all legal) only the pushes into the
     /// PI-corral with the fewest pushes, if there is one; returns the new count, or -1 if the position is dead.
-    /// The cube stands on <paramref name="cube"/>.
     /// </summary>
-    public int Narrow(ReadOnlySpan<ushort> boxes, bool[] boxAt, int cube, int[] reach, int reached, Span<int> moves, int count)
+    public int Narrow(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, Span<int> moves, int count)
     {
-        if (boxes.Length < 2 || count == 0)
+        if (boxes.Length < 2 || count <= 1)
         {
             return count;
         }
 
         fence.Clear();
         corrals.Clear();
-        members.Clear();
-        areaBoxes.Clear();
         int first = regionBase + 1;
         foreach (ushort b in boxes)
         {
             if (region[b] < first && TouchesReach(b, reach, reached))
             {
                 Flood(b, ++regionBase, reach, reached, boxAt);
-            }
-        }
-
-        for (int r = 0; r < corrals.Count; r++)
-        {
-            if (corrals[r].Count >= 0 &&
-                deadlocks.IsDead(CollectionsMarshal.AsSpan(members).Slice(areaBoxes[r].Start, areaBoxes[r].Count), cube, region, first + r))
-            {
-                return -1;
             }
         }
 
@@ -124,7 +103,7 @@ internal sealed class CorralPruner
     // The fence boxes of each corral are kept in one list, the corral holding its slice of it.
     private void Flood(int start, int id, int[] reach, int reached, bool[] boxAt)
     {
-        int top = 0, from = fence.Count, inside = members.Count;
+        int top = 0, from = fence.Count;
         bool matters = false;
         stack[top++] = start;
         region[start] = id;
@@ -132,13 +111,9 @@ internal sealed class CorralPruner
         {
             int c = stack[--top];
             matters |= boxAt[c] != board.IsGoal[c];
-            if (boxAt[c])
+            if (boxAt[c] && TouchesReach(c, reach, reached))
             {
-                members.Add((ushort)c);
-                if (TouchesReach(c, reach, reached))
-                {
-                    fence.Add(c);
-                }
+                fence.Add(c);
             }
 
             for (int d = 0; d < 4; d++)
@@ -152,7 +127,6 @@ internal sealed class CorralPruner
             }
         }
 
-        areaBoxes.Add((inside, members.Count - inside));
         if (matters)
         {
             corrals.Add((from, fence.Count - from));

@@ -165,7 +165,7 @@ internal sealed partial class PushSearch
 
         if (corrals != null)
         {
-            count = corrals.Narrow(boxes, boxAt, node.Cube, parentStamp, reached, moves, count);
+            count = corrals.Narrow(boxes, boxAt, parentStamp, reached, moves, count);
         }
 
         int found = -1;

@@ -1,11 +1,11 @@
 namespace Tollo.Levels.Tests;
 
-public class CorralDeadlockTests
+public class CorralPrunerTests
 {
     private static BoxLevel Read(string text) => BoxLevelFormat.Parse(text, "t.txt")[0];
 
     // The corral pruning of one position as the search sees it: every legal push, then the narrowing.
-    private static (bool Dead, long DeadCorrals) Narrow(BoxLevel position)
+    private static bool Dead(BoxLevel position)
     {
         var board = new SolverBoard(position);
         var boxAt = new bool[board.CellCount];
@@ -44,10 +44,8 @@ public class CorralDeadlockTests
             }
         }
 
-        var pruner = new CorralPruner(board);
         int[] buffer = moves.ToArray();
-        int kept = pruner.Narrow(boxes, boxAt, cells.Min(), reach, 1, buffer, buffer.Length);
-        return (kept < 0, pruner.DeadCorrals);
+        return new CorralPruner(board).Narrow(boxes, boxAt, reach, 1, buffer, buffer.Length) < 0;
     }
 
     // Every position reachable from the level's start by pushes, as the rule model plays them.
@@ -122,7 +120,8 @@ public class CorralDeadlockTests
         #########
         """);
 
-    // The side where unsoundness hides: whatever position the corral pruning calls dead has no solution at all.
+    // The side where unsoundness hides: whatever position the corral narrowing calls dead (a closed area that must
+    // change and has no push into it) has no solution at all.
     [Theory]
     [MemberData(nameof(SweptLevels))]
     public void No_position_called_dead_by_a_corral_has_a_solution(string text)
@@ -130,7 +129,7 @@ public class CorralDeadlockTests
         int dead = 0;
         foreach (BoxLevel position in Positions(Read(text), 4000))
         {
-            if (Narrow(position).Dead)
+            if (Dead(position))
             {
                 dead++;
                 Assert.True(ReferenceSearch.FewestPushes(position) < 0, BoxLevelFormat.Format(position));
@@ -138,34 +137,5 @@ public class CorralDeadlockTests
         }
 
         Assert.True(dead > 0, "the sweep met no dead corral, so it shows nothing");
-    }
-
-    // The box beside the cube can only go right, into a pocket the cube can never get round to: no box stands on a dead
-    // square and none is frozen, yet the pocket's one box can never reach a goal. With a goal in the pocket it can.
-    [Theory]
-    [InlineData("""
-          ####
-        ###  ####
-        #   @$  #
-        # #$ #  #
-        # . .#  #
-        #########
-        """, true)]
-    [InlineData("""
-          ####
-        ###  ####
-        #   @$ .#
-        # #$ #  #
-        # .  #  #
-        #########
-        """, false)]
-    public void A_corral_whose_boxes_can_never_reach_goals_makes_the_position_dead(string text, bool dead)
-    {
-        BoxLevel position = Read(text);
-        var (found, deadCorrals) = Narrow(position);
-
-        Assert.Equal(dead, found);
-        Assert.Equal(dead, deadCorrals > 0);
-        Assert.Equal(dead, ReferenceSearch.FewestPushes(position) < 0);
     }
 }
