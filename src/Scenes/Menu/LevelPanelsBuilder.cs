@@ -92,24 +92,34 @@ internal static class LevelPanelsBuilder
     }
 
     /// <summary>
-    /// The page of the player's own collection: its title from the file, its levels under their numbers in the file
-    /// on pages like the Classic ones. Without a collection the panel stays empty, and no card leads to it.
+    /// The pages of the player's own collections, one part of the panel each (its title from the file, its levels
+    /// under their numbers in the file on pages like the Classic ones); the card pressed decides which part shows.
+    /// Without a collection the panel stays empty, and no card leads to it.
     /// </summary>
     public static void BuildOwn(MenuKit kit)
     {
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.OwnLevels, shown: false);
-        if (OwnCollection.Current is not { } own)
+        var all = OwnCollection.All;
+        if (all.Count == 0)
             return;
-        var column = MenuKit.Column(panel);
-        MenuKit.LandscapeFrame(panel, column);
-        kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
-        var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
-        MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
-        menu.ownContent = Pages(kit, panel, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
-            new Vector2(0, -60), pageText, 1, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(0, -38),
-            numbers: own.Numbers, uncheckedNumbers: own.Unchecked);
-        PageButtons(column, menu.OwnPreviousPage, menu.OwnNextPage, 0, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
+        MenuKit.LandscapeFrame(panel, null);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var own = all[i];
+            var column = MenuKit.Column(panel);
+            column.name = "Own" + i;
+            column.AddComponent<LandscapePlacement>().Stretch();
+            kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
+            var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
+            MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
+            menu.ownContents.Add(Pages(kit, column, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
+                new Vector2(0, -60), pageText, 1, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(0, -38),
+                numbers: own.Numbers, uncheckedNumbers: own.Unchecked));
+            PageButtons(column, menu.OwnPreviousPage, menu.OwnNextPage, 0, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
+            column.SetActive(i == 0);
+            menu.ownParts.Add(column);
+        }
     }
 
     // A level the check could not decide carries a small question mark in its corner: playable, but maybe unsolvable.
