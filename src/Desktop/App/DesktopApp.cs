@@ -127,6 +127,8 @@ internal sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
+        foreach (var (pending, _) in PendingLevels)
+            Tollo.Game.Core.OwnCollectionCheck.Begin(pending.Check);
         runtime.Boot(startIndex);
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
@@ -213,18 +215,43 @@ internal sealed class DesktopApp : IDisposable
     private int? LevelsArrived()
     {
         bool menuStale = false;
+        levelStarted = false;
         while (PendingLevels.Count > 0 && PendingLevels[0].Loader.IsDone)
         {
             var (pending, origin) = PendingLevels[0];
             PendingLevels.RemoveAt(0);
+            Tollo.Game.Core.OwnCollectionCheck.End(pending.Check);
             if (LevelsArrived(pending, origin, ref menuStale) is { } refused)
                 return refused;
         }
         overlays!.ShowStatus(PendingLevels.Count > 0 ? PendingLevels[0].Loader.ProgressLine : null);
-        // The menu was built before these collections were known: built again, it has their cards.
-        if (menuStale && SceneManager.GetActiveScene().buildIndex == 0)
-            SceneManager.LoadScene(0);
+        this.menuStale |= menuStale;
+        RebuildMenuWhenFree();
         return null;
+    }
+
+    private bool menuStale, levelStarted;
+
+    // The menu was built before these collections were known (or while they were checked): built again, it has their
+    // cards. It waits until the player is on the start or games panel, and keeps them there; a menu entered later is
+    // built with the cards anyway.
+    private void RebuildMenuWhenFree()
+    {
+        if (!menuStale)
+            return;
+        // A level started this frame (the collection named or dropped) is where the player goes; the scene is left anyway.
+        if (SceneManager.GetActiveScene().buildIndex != 0 || levelStarted)
+        {
+            levelStarted = false;
+            menuStale = false;
+            return;
+        }
+        var menu = EngineObject.FindObjectsOfType<Tollo.Game.Menu.MainMenuController>().FirstOrDefault();
+        if (menu is not null && !menu.MayBeBuiltAgain)
+            return;
+        menuStale = false;
+        Tollo.Game.Menu.MainMenuController.reenterPanel = menu?.ShownPanel;
+        SceneManager.LoadScene(0);
     }
 
     private int? LevelsArrived(OwnCollectionLoader pending, CollectionOrigin origin, ref bool menuStale)
@@ -236,6 +263,8 @@ internal sealed class DesktopApp : IDisposable
             // remembered one that no longer has any is forgotten.
             if (origin == CollectionOrigin.CommandLine)
                 return CommandLineParser.UsageError;
+            // Its card, which counted the search, goes.
+            menuStale = true;
             if (dropped)
                 overlays!.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
             else
@@ -260,6 +289,7 @@ internal sealed class DesktopApp : IDisposable
             else
                 Console.Error.WriteLine($"tollo: --scene: the collection has no level '{s}'; starting at its first open level");
         }
+        levelStarted = true;
         SceneManager.LoadScene(start);
         return null;
     }
@@ -292,7 +322,12 @@ internal sealed class DesktopApp : IDisposable
         if (message is not null)
             overlays!.ShowStoreMessage(message);
         else
+        {
             PendingLevels.Add((loader!, CollectionOrigin.Dropped));
+            // The card counts along with the search from now on.
+            Tollo.Game.Core.OwnCollectionCheck.Begin(loader!.Check);
+            menuStale = true;
+        }
     }
 
     private void HandleWindowKeys()

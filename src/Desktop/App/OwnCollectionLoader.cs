@@ -33,7 +33,11 @@ internal sealed class OwnCollectionLoader
         cache = cachePath is null ? null : LevelCheckCache.Load(cachePath);
         var options = new LevelCheckOptions { Cache = cache };
         checking = Task.Run(() => read.Check(options, n => Volatile.Write(ref checkedCount, n)));
+        Check = new OwnCollectionCheck(read.Name, () => Volatile.Read(ref checkedCount), read.Formed.Count);
     }
+
+    /// <summary>The search as the menu's card shows it while it runs.</summary>
+    public OwnCollectionCheck Check { get; }
 
     /// <summary>Whether a --scene value may name a level of a collection (by its scene name or its build index).</summary>
     public static bool MayName(string scene) =>

@@ -21,7 +21,57 @@ public sealed partial class MainMenuController
     /// <summary>Each collection's progress on its games panel card.</summary>
     public readonly List<TextLabel> ownProgressTexts = new();
 
+    /// <summary>The progress on the card of each collection still being checked (<see cref="OwnCollectionCheck.Running"/>).</summary>
+    public readonly List<TextLabel> ownCheckTexts = new();
+
+    private readonly List<int> ownCheckShown = new();
+
     private int shownOwn;
+
+    /// <summary>
+    /// The panel the next menu built shows at once instead of the start panel, once: the desktop builds the menu again
+    /// when a collection of the player's own arrives, and the player on the games panel stays there to see its card.
+    /// </summary>
+    public static string? reenterPanel;
+
+    /// <summary>Whether the menu may be built again now without taking the player from what they are doing.</summary>
+    public bool MayBeBuiltAgain => !IsBusy && (shownPanel == MenuPanels.Start || shownPanel == MenuPanels.Games);
+
+    private GameObject? ReenterPanel()
+    {
+        string? name = reenterPanel;
+        reenterPanel = null;
+        if (name is null || name == MenuPanels.Start || transform.Find(name)?.gameObject is not { } panel)
+            return null;
+        startPanel?.gameObject.SetActive(false);
+        panel.SetActive(true);
+        shownPanel = name;
+        return panel;
+    }
+
+    /// <summary>The card of a collection still being checked: its levels are not there yet, and the card says so.</summary>
+    public void OwnCheckingButton()
+    {
+        if (IsBusy)
+            return;
+        Refusal.Refuse(null, comingSoonNote, Localization.ShownTexts.Checking);
+    }
+
+    // The cards of the collections being checked count along with the search; a text is made only when the count moves.
+    private void UpdateOwnChecks()
+    {
+        var running = OwnCollectionCheck.Running;
+        for (int i = 0; i < ownCheckTexts.Count && i < running.Count; i++)
+        {
+            int done = running[i].Done();
+            while (ownCheckShown.Count <= i)
+                ownCheckShown.Add(-1);
+            if (ownCheckShown[i] == done)
+                continue;
+            ownCheckShown[i] = done;
+            ownCheckTexts[i].text = Fraction(done, running[i].Total);
+        }
+    }
 
     /// <summary>The card of the collection at <paramref name="index"/> on the games panel: opens its page.</summary>
     public void OwnGameButton(int index)
@@ -92,8 +142,26 @@ public sealed partial class MainMenuController
         shownPanel = MenuPanels.OwnLevels;
         var own = all[index];
         // After the last level the carrier holds no number of the collection: its last page is the one.
-        int number = own.Numbers.Contains(carrier.levelNumber) ? carrier.levelNumber : own.Numbers[^1];
-        ownContents[index].GetComponent<SwipeLevelMenuController>()?.ShowPageOf(LevelNames.WithNumber(own.LevelName, number));
+        int at = IndexOfNumber(own.Numbers, carrier.levelNumber);
+        if (ownContents[index].GetComponent<SwipeLevelMenuController>() is { } pages)
+            pages.ShowPage((at < 0 ? own.Numbers.Count - 1 : at) / Math.Max(1, pages.perPage));
         return group;
+    }
+
+    // The numbers are in rising order (as in the file), so a level's place is found by halving.
+    private static int IndexOfNumber(IReadOnlyList<int> numbers, int number)
+    {
+        int lo = 0, hi = numbers.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (numbers[mid] == number)
+                return mid;
+            if (numbers[mid] < number)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
+        return -1;
     }
 }

@@ -50,6 +50,13 @@ internal static class GamesPanelBuilder
             games = [.. games, new("Own" + i, own[i].Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels,
                 () => menu.OwnGameButton(index), menu.ownProgressTexts.Add, Translated: false)];
         }
+        // A collection still being checked has its card already, counting the levels searched.
+        foreach (var check in OwnCollectionCheck.Running)
+        {
+            var name = "OwnChecking" + games.Length;
+            games = [.. games, new(name, check.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Checking,
+                menu.OwnCheckingButton, menu.ownCheckTexts.Add, Translated: false)];
+        }
 
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
