@@ -160,6 +160,26 @@ public class OwnCollectionLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_dropped_program_file_is_no_collection_even_where_its_bytes_look_like_walls()
+    {
+        // Random bytes with runs of the level characters scattered through them, as a program or archive has.
+        var bytes = new byte[256 * 1024];
+        new Random(7).NextBytes(bytes);
+        for (int i = 0; i + 8 < bytes.Length; i += 997)
+            "#####\n#@".Select(c => (byte)c).ToArray().CopyTo(bytes, i);
+        var file = Path.Combine(dir, "tollo.bin");
+        File.WriteAllBytes(file, bytes);
+        var registry = new BuildRegistry();
+
+        var (loader, message) = DroppedCollection.Open(file, null, registry, TextWriter.Null);
+
+        Assert.Null(loader);
+        Assert.Equal("Not a level collection: tollo.bin", message);
+        Assert.Equal(0, registry.Count);
+        Assert.Empty(OwnCollection.All);
+    }
+
+    [Fact]
     public void A_dropped_file_too_large_to_be_a_collection_is_refused_without_reading_it_whole()
     {
         var file = Path.Combine(dir, "huge.txt");

@@ -8,19 +8,23 @@ namespace Tollo.Game.Tests.Puzzle;
 [Collection("Scenes")]
 public sealed class LargeBoardTests
 {
-    // A 30 x 20 room of a player's own: about 600 tiles, five times a shipped board's.
-    private static string Room()
+    // A room of a player's own, the cube, a box and its spot in the top row: 30 x 20 is about 600 tiles, five times a
+    // shipped board's.
+    private static string Room(int width = 30, int height = 20)
     {
-        var sb = new StringBuilder("; large\n").Append('#', 30).Append('\n');
-        for (int row = 1; row < 19; row++)
-            sb.Append('#').Append(row == 1 ? "@$." : "   ").Append(' ', 25).Append("#\n");
-        return sb.Append('#', 30).Append('\n').ToString();
+        var sb = new StringBuilder("; large\n").Append('#', width).Append('\n');
+        for (int row = 1; row < height - 1; row++)
+            sb.Append('#').Append(row == 1 ? "@$." : "   ").Append(' ', width - 5).Append("#\n");
+        return sb.Append('#', width).Append('\n').ToString();
     }
 
-    [Fact]
-    public void A_large_board_drops_in_within_the_wave_bound_and_a_shipped_size_one_is_not_hurried()
+    [Theory]
+    [InlineData(30, 20)]
+    [InlineData(29, 17)]
+    [InlineData(47, 41)]
+    public void A_large_board_drops_in_within_the_wave_bound_and_a_shipped_size_one_is_not_hurried(int width, int height)
     {
-        var host = PuzzleWorld.Start(Room(), set: "Own0123456789abcdef-", ready: false);
+        var host = PuzzleWorld.Start(Room(width, height), set: "Own0123456789abcdef-", ready: false);
         int frames = 0;
         while (!PuzzleWorld.Manager.isFadeCompleted && frames < 3000)
         {
