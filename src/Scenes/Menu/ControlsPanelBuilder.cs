@@ -16,7 +16,7 @@ internal static class ControlsPanelBuilder
     // Rows as tall as they were with nine actions; more actions close them up so the page still holds them all.
     private static readonly float RowGap = MathF.Min(146, 1400f / KeyBindings.Actions.Length);
     private static readonly float RowHeight = MathF.Min(124, RowGap - 14);
-    private static readonly float WideRowGap = MathF.Min(146, 760f / ((KeyBindings.Actions.Length + 1) / 2));
+    private static readonly float WideRowGap = MathF.Min(146, 690f / ((KeyBindings.Actions.Length + 1) / 2));
     private static readonly float WideRowHeight = MathF.Min(124, WideRowGap - 12);
 
     /// <summary>Builds the page beside <paramref name="settings"/> and its opening button at the top right of <paramref name="settingsColumn"/>.</summary>
@@ -66,9 +66,9 @@ internal static class ControlsPanelBuilder
         float wideBelow = -260 - perColumn * WideRowGap;
         controller.noteText = MenuKit.Plain("Note", column, MenuKit.Top, new Vector2(0, below + 20), new Vector2(900, 80), "", 42, Palette.SoftInk, bold: true);
         // A wide window is short: under the two columns of rows, the note and the reset button share one line.
-        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(-340, wideBelow + 10), new Vector2(1000, 80));
+        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(-340, wideBelow - 50), new Vector2(1000, 80));
         var reset = UiFactory.Panel("ResetButton", column, MenuKit.Top, new Vector2(0, below - 100), new Vector2(640, 120), Palette.ButtonFace, 60);
-        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(560, wideBelow + 10));
+        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(560, wideBelow - 50));
         reset.shadow = 12;
         var resetButton = reset.gameObject.AddComponent<Button>();
         resetButton.targetGraphic = reset;
