@@ -165,7 +165,8 @@ internal sealed partial class PushSearch
             }
         }
 
-        if (count > 0 && sealedAreas != null && MaySeal(node, reached) && sealedAreas.IsDead(boxes, boxAt, parentStamp, reached))
+        if (count > 0 && sealedAreas != null && MaySeal(node, reached) &&
+            sealedAreas.IsDead(boxes, boxAt, parentStamp, reached, node.Parent < 0 || node.Macro >= 0 ? -1 : board.Next(node.From, node.Direction)))
         {
             count = 0;
         }
@@ -207,7 +208,8 @@ internal sealed partial class PushSearch
     }
 
     // A seal that does not have the box just pushed on its rim was there before the push, when the parent was
-    // checked; so only a push that leaves its box beside a cell the cube cannot reach needs the full check. A
+    // checked; so only a push that leaves its box beside a cell the cube cannot reach, and with no push of its own,
+    // needs the full check. A
     // packing macro moves its box through the room, so it always gets one.
     private bool MaySeal(Node node, int reached)
     {
@@ -216,17 +218,21 @@ internal sealed partial class PushSearch
             return true;
         }
 
+        // A box the cube can push now opens every area on whose rim it stands.
         int at = board.Next(node.From, node.Direction);
+        bool shuts = false;
         for (int d = 0; d < 4; d++)
         {
-            int s = board.Next(at, d);
-            if (s >= 0 && !boxAt[s] && parentStamp[s] != reached)
+            int s = board.Next(at, d), behind = board.Next(at, SolverBoard.Opposite(d));
+            if (s >= 0 && !board.Dead[s] && behind >= 0 && parentStamp[behind] == reached)
             {
-                return true;
+                return false;
             }
+
+            shuts |= s >= 0 && !boxAt[s] && parentStamp[s] != reached;
         }
 
-        return false;
+        return shuts;
     }
 
     private int TryPush(int parent, int slot, int from, int to, int d, int g, double weight, PriorityQueue<int, long> open)

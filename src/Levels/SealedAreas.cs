@@ -26,20 +26,43 @@ internal sealed class SealedAreas
         stack = new int[board.CellCount];
     }
 
-    /// <summary>Whether the empty areas out of the cube's reach (cells not marked <paramref name="reached"/>) hold one sealed for good around a fault.</summary>
-    public bool IsDead(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached)
+    /// <summary>
+    /// Whether an empty area out of the cube's reach (cells not marked <paramref name="reached"/>) beside the box on
+    /// <paramref name="moved"/> (beside any box if it is negative) is sealed for good around a fault, together with
+    /// the areas its rim boxes could be pushed from.
+    /// </summary>
+    public bool IsDead(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, int moved = -1)
     {
         int first = areaId + 1;
         rims.Clear();
         rim.Clear();
-        foreach (ushort b in boxes)
+        if (moved >= 0)
         {
-            for (int d = 0; d < 4; d++)
+            FloodBeside(moved, first, boxAt, reach, reached);
+        }
+        else
+        {
+            foreach (ushort b in boxes)
             {
-                int s = board.Next(b, d);
-                if (s >= 0 && !boxAt[s] && reach[s] != reached && area[s] < first)
+                FloodBeside(b, first, boxAt, reach, reached);
+            }
+        }
+
+        // Only the areas a rim box could be pushed from bear on whether an area stays shut; the others are left
+        // unflooded and count as open, which can miss a seal but never makes one up.
+        for (int a = 0; a < rims.Count; a++)
+        {
+            for (int i = rims[a].Start; i < rims[a].Start + rims[a].Count; i++)
+            {
+                int b = rim[i];
+                for (int d = 0; d < 4; d++)
                 {
-                    Flood(s, ++areaId, boxAt);
+                    int behind = board.Next(b, SolverBoard.Opposite(d)), to = board.Next(b, d);
+                    if (behind >= 0 && to >= 0 && !board.Dead[to] && !boxAt[behind] && reach[behind] != reached &&
+                        area[behind] < first)
+                    {
+                        Flood(behind, ++areaId, boxAt);
+                    }
                 }
             }
         }
@@ -91,6 +114,18 @@ internal sealed class SealedAreas
         }
 
         return false;
+    }
+
+    private void FloodBeside(int box, int first, bool[] boxAt, int[] reach, int reached)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            int s = board.Next(box, d);
+            if (s >= 0 && !boxAt[s] && reach[s] != reached && area[s] < first)
+            {
+                Flood(s, ++areaId, boxAt);
+            }
+        }
     }
 
     // A cell of an area found in this call and not struck out yet.
