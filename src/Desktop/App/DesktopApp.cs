@@ -127,6 +127,10 @@ internal sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
+        int frame = 0;
+        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
+        if (memoryTrace is not null)
+            runtime.SceneLoaded += loaded => memoryTrace.SceneLoaded(loaded, frame);
         runtime.Boot(startIndex);
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
@@ -135,7 +139,6 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         repeatable = input.HasScript || options.Frames is not null;
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
-        int frame = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
@@ -181,6 +184,7 @@ internal sealed class DesktopApp : IDisposable
             }
             frameClock.Restart();
             AfterFrame?.Invoke(frame);
+            memoryTrace?.AfterFrame(frame);
             if (options.Frames is int n && frame >= n)
                 break;
         }
