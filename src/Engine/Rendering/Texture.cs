@@ -56,6 +56,13 @@ public sealed class Texture
     }
 
     /// <summary>
+    /// The pixels for a reader that only copies from them (a cut-out painted from this picture). A picture that has
+    /// let go of its pixels paints them anew for this reader alone and stays without them: read through
+    /// <see cref="pixels"/>, it would keep a second copy of what the GPU holds for the rest of the run.
+    /// </summary>
+    public byte[] PeekPixels() => released && repaint is { } again ? again() : pixels;
+
+    /// <summary>
     /// A picture that never changes and can be painted again: once a window holds it (it is uploaded), it lets go of
     /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
     /// the program does not keep a second copy of what the GPU keeps.
