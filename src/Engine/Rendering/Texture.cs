@@ -93,13 +93,14 @@ public sealed class Texture
     /// <summary>
     /// A picture painted on a worker thread, starting now: making it costs the caller nothing, and the first reader of
     /// its pixels (the upload, when it is first drawn) waits for it if it is not done. <paramref name="paint"/> must be
-    /// safe to run off the main thread: no scene objects, only its own data.
+    /// safe to run off the main thread: no scene objects, only its own data. Like a <see cref="Repaintable"/> picture it
+    /// lets go of its pixels once uploaded, and <paramref name="paint"/> runs again for a later reader.
     /// </summary>
     public static Texture PaintLater(string name, int width, int height, Func<byte[]> paint)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        return new Texture(name, width, height, Task.Run(paint));
+        return new Texture(name, width, height, Task.Run(paint)) { repaint = paint };
     }
 
     /// <summary>Raised by <see cref="MarkChanged"/> so the desktop re-uploads.</summary>

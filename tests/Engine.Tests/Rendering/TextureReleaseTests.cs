@@ -58,4 +58,17 @@ public class TextureReleaseTests
         Assert.Equal(Stripes(), t.pixels);
         Assert.Equal(4, paints);
     }
+
+    [Fact]
+    public void A_picture_painted_on_a_worker_lets_go_of_its_pixels_once_uploaded_and_paints_them_again_when_read()
+    {
+        int paints = 0;
+        var t = Texture.PaintLater("later", 4, 2, () => { Interlocked.Increment(ref paints); return Stripes(); });
+        Assert.Equal(Stripes(), t.pixels);
+
+        t.ReleasePixels();
+        Assert.Equal(1, paints);
+        Assert.Equal(Stripes(), t.pixels);
+        Assert.Equal(2, paints);
+    }
 }
