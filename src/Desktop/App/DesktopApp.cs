@@ -129,8 +129,12 @@ internal sealed class DesktopApp : IDisposable
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
         int frame = 0;
         var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
-        if (memoryTrace is not null)
-            runtime.SceneLoaded += loaded => memoryTrace.SceneLoaded(loaded, frame);
+        int releaseAt = -1;
+        runtime.SceneLoaded += loaded =>
+        {
+            memoryTrace?.SceneLoaded(loaded, frame);
+            releaseAt = frame + LeftSceneRelease.FramesAfterLoad;
+        };
         runtime.Boot(startIndex);
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
@@ -185,6 +189,11 @@ internal sealed class DesktopApp : IDisposable
             frameClock.Restart();
             AfterFrame?.Invoke(frame);
             memoryTrace?.AfterFrame(frame);
+            if (frame == releaseAt)
+            {
+                double ms = LeftSceneRelease.Run();
+                memoryTrace?.Released(frame, ms);
+            }
             if (options.Frames is int n && frame >= n)
                 break;
         }

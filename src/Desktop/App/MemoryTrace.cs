@@ -35,17 +35,23 @@ internal sealed class MemoryTrace
         Write(frame);
     }
 
+    /// <summary>What the release after a load took, and the heap it left.</summary>
+    public void Released(int frame, double milliseconds)
+    {
+        Write(frame, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"released in {milliseconds:0.0} ms, "));
+    }
+
     public void AfterFrame(int frame)
     {
         if (frame % Every == 0)
             Write(frame);
     }
 
-    private void Write(int frame)
+    private void Write(int frame, string lead = "")
     {
         var info = GC.GetGCMemoryInfo();
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{Prefix}frame {frame} scene {sceneName.Replace(' ', '_')} heap {GC.GetTotalMemory(false) / 1048576.0:0.0} " +
+            $"{Prefix}{lead}frame {frame} scene {sceneName.Replace(' ', '_')} heap {GC.GetTotalMemory(false) / 1048576.0:0.0} " +
             $"committed {info.TotalCommittedBytes / 1048576.0:0.0} collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
             $"threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} glyph-pages {atlasPages()}"));
     }

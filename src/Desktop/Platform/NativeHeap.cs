@@ -33,6 +33,25 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>Hands glibc's free pages back to the system, wherever they lie in its heap; false where there is no such call.</summary>
+    public static bool TrimFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            _ = malloc_trim(0);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int parameter, int value);
 }
