@@ -125,6 +125,7 @@ internal sealed class DesktopApp : IDisposable
         // The others are painted when a scene first asks for them.
         _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         _ = Task.Run(() => GameIcon.Rgba);
+        var fonts = TextDrawers.OpenFontsAhead();
         // The game and its first scene need no window: they are made on a worker, at the size the window is asked for,
         // while the window opens. A window that comes out at another size is a resize, as when the player drags one; a
         // full-screen one is known only once it is open, so its scene is built after. Until this is joined the store is
@@ -132,14 +133,18 @@ internal sealed class DesktopApp : IDisposable
         var preparing = Task.Run(() =>
         {
             Prepare();
-            if (!options.Fullscreen)
-                BootFirstScene(startIndex, size.Width, size.Height);
+            if (options.Fullscreen)
+                return TextDrawers.Create(fonts);
+            BootFirstScene(startIndex, size.Width, size.Height);
+            var drawer = TextDrawers.Create(fonts);
+            CanvasRenderer.PrepareLabels(runtime, drawer);
+            return drawer;
         });
         Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
         bool opened = WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error);
         if (!opened)
         {
-            preparing.GetAwaiter().GetResult();
+            text = preparing.GetAwaiter().GetResult();
             return WindowCheck.FailedExitCode;
         }
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
@@ -151,10 +156,8 @@ internal sealed class DesktopApp : IDisposable
         audio = new RaylibAudio();
         gpu = new GpuResources();
         scene = new SceneRenderer(gpu);
-        text = TextDrawers.Create();
+        text = preparing.GetAwaiter().GetResult();
         canvas = new CanvasRenderer(gpu, text);
-
-        preparing.GetAwaiter().GetResult();
         if (options.Fullscreen)
             BootFirstScene(startIndex, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         runtime.Activate();
