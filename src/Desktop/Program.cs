@@ -9,14 +9,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // The scene list and the database library each take a moment to load and need nothing of each other or of the
-        // arguments: both load on workers while the arguments are read.
-        var scenesLoading = Task.Run(() => BuildRegistry.EnsureGameScenesLoaded());
-        StoreOpener.LoadLibraryAhead();
+        BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
         // A level of the player's own collection is registered only once the file is read, after the arguments.
         bool withLevels = args.Contains("--levels");
-        var (options, exitCode) = CommandLineParser.Parse(args, s => Loaded(scenesLoading).Contains(s) || (withLevels && OwnCollectionLoader.MayName(s)),
+        var (options, exitCode) = CommandLineParser.Parse(args, s => registry.Contains(s) || (withLevels && OwnCollectionLoader.MayName(s)),
             Console.Out, Console.Error);
         if (options is null)
             return exitCode;
@@ -29,7 +26,6 @@ internal static class Program
         // Pictures painted in an earlier run of this build are read back instead of painted again.
         Tollo.Engine.Rendering.Texture.Keeper = PictureFiles.BesideStore(store.FilePath);
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
-        Loaded(scenesLoading);
         int start = 0;
         // Badly formed files end the run here; the search for solutions goes on while the window runs.
         OwnCollectionLoader? levels = null;
@@ -49,11 +45,5 @@ internal static class Program
 
         using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels, PendingOrigin = origin };
         return app.Run(start);
-    }
-
-    private static BuildRegistry Loaded(Task scenesLoading)
-    {
-        scenesLoading.GetAwaiter().GetResult();
-        return BuildRegistry.Default;
     }
 }

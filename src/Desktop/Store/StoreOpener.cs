@@ -15,12 +15,6 @@ internal static class StoreOpener
 
     private const string NotSavedTail = "The game runs, but progress made now is not kept after it closes.";
 
-    /// <summary>
-    /// Starts loading the database library on a worker, so that <see cref="Open"/>, called a little later, finds it
-    /// loaded (it takes longer to load than the arguments take to read).
-    /// </summary>
-    public static void LoadLibraryAhead() => _ = Task.Run(() => new SqliteConnection().Dispose());
-
     /// <summary>Opens the store for this user, or in <paramref name="dataDir"/> when one is given.</summary>
     public static StoreOpenResult Open(string? dataDir) =>
         OpenIn(ResolveFolder(dataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath,
