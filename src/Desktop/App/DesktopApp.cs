@@ -126,6 +126,10 @@ internal sealed class DesktopApp : IDisposable
         _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         _ = Task.Run(() => GameIcon.Rgba);
         var fonts = TextDrawers.OpenFontsAhead();
+        // Save problems met while the first scene is built are told once the window can show them.
+        var toldEarly = new Queue<string>();
+        Action<string> tell = toldEarly.Enqueue;
+        var saveWatch = new SaveWatch(store, message => tell(message), Console.Error);
         // The game and its first scene need no window: they are made on a worker, at the size the window is asked for,
         // while the window opens. A window that comes out at another size is a resize, as when the player drags one; a
         // full-screen one is known only once it is open, so its scene is built after. Until this is joined the store is
@@ -164,14 +168,16 @@ internal sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         // Noted only now: until the worker was joined the store was its own.
         SmoothEdges.AfterOpen(prefs, smooth);
-        // Sounds asked for and achievements unlocked while the scene was built reach the window now, in order.
+        // Sounds, achievements and save problems from while the scene was built reach the window now, in order.
         heldAudio.Attach(audio);
         overlays = new Overlays(text, ads, store.Message);
         gameServices.Unlocked -= unlockedEarly.Enqueue;
         while (unlockedEarly.TryDequeue(out var early))
             overlays.ShowAchievement(early);
         gameServices.Unlocked += overlays.ShowAchievement;
-        var saveWatch = new SaveWatch(store, overlays.ShowStoreMessage, Console.Error);
+        while (toldEarly.TryDequeue(out var told))
+            overlays.ShowStoreMessage(told);
+        tell = overlays.ShowStoreMessage;
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
                 audio.Prepare(clip);
