@@ -128,6 +128,7 @@ internal sealed class DesktopApp : IDisposable
         _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         _ = Task.Run(() => GameIcon.Rgba);
         var fonts = TextDrawers.OpenFontsAhead();
+        Tollo.Game.Localization.LanguageDatabaseJson.LoadBuiltInAhead();
         // Save problems met while the first scene is built are told once the window can show them.
         var toldEarly = new Queue<string>();
         Action<string> tell = toldEarly.Enqueue;
