@@ -35,11 +35,12 @@ internal sealed class PictureFiles : IPictureKeeper
     public static PictureFiles? BesideStore(string? storeFile) =>
         Path.GetDirectoryName(storeFile) is { Length: > 0 } dir ? new PictureFiles(Path.Combine(dir, FolderName), ThisBuild()) : null;
 
-    /// <summary>The identity of the assemblies that paint pictures: any rebuild of them gives another.</summary>
+    /// <summary>The identity of the assemblies that paint pictures or feed them: any rebuild of them gives another.</summary>
     public static byte[] ThisBuild()
     {
         var ids = new List<byte>();
-        foreach (var assembly in new[] { typeof(Texture).Assembly, typeof(Tollo.Scenes.Menu.MenuPictures).Assembly, typeof(PictureFiles).Assembly })
+        Type[] fromEach = [typeof(Texture), typeof(Tollo.Game.Core.PersistentKeys), typeof(Tollo.Scenes.Menu.MenuPictures), typeof(PictureFiles)];
+        foreach (var assembly in fromEach.Select(t => t.Assembly))
             ids.AddRange(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         return [.. ids];
     }
