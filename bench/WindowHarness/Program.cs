@@ -40,7 +40,7 @@ internal static class Program
             case "bare-window":
                 return RunBareWindow(args.Length > 1 ? int.Parse(args[1], Inv) : 600);
             case "start":
-                return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
+                return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null, publish: true);
             case "memory":
                 return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
             case "gpu-round-trips":
@@ -130,7 +130,8 @@ internal static class Program
                     $"{what} raw replay: {Median(Column(8)):F0} raylib calls a frame, last frame pixel-identical in {identical} of {v.Count} runs"));
                 Figure($"{what} garbage per frame", Column(2), "KB", "goal", [1.0]);
             }
-        RunStart(quick ? 1 : Math.Max(3, runs), game);
+        // The smoke run proves the measurement works; it need not wait for a publish.
+        RunStart(quick ? 1 : Math.Max(3, runs), game, publish: !quick);
         RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
         foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
             if (line.StartsWith("gpu copies", StringComparison.Ordinal))
@@ -159,9 +160,11 @@ internal static class Program
     /// bare raylib window, both started the same way, in turn, and timed to the line each writes when its first frame is
     /// shown and to its exit.
     /// </summary>
-    private static int RunStart(int runs, string? game)
+    private static int RunStart(int runs, string? game, bool publish)
     {
-        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        string? published = game is null && publish ? Publish() : null;
+        game ??= published is null ? Path.Combine(AppContext.BaseDirectory, "Tollo.dll") : Path.Combine(published, "Tollo.dll");
+        string which = published is not null ? "published" : game == Path.Combine(AppContext.BaseDirectory, "Tollo.dll") ? "plain build" : game;
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -186,11 +189,44 @@ internal static class Program
         {
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
+            if (published is not null)
+                Directory.Delete(published, recursive: true);
         }
-        Figure($"start to first menu frame ({Path.GetFileName(game)})", gameTimes, "ms", "bare window", bareTimes);
-        Figure($"start to exit after one frame ({Path.GetFileName(game)})", gameExits, "ms", "bare window", bareExits);
+        Figure($"start to first menu frame ({which})", gameTimes, "ms", "bare window", bareTimes);
+        Figure($"start to exit after one frame ({which})", gameExits, "ms", "bare window", bareExits);
         Console.WriteLine(string.Create(Inv, $"start: ratio of the medians {Median(gameTimes) / Math.Max(1e-9, Median(bareTimes)):F2}, goal 1.50"));
         return 0;
+    }
+
+    /// <summary>
+    /// The program as players get it: published from this checkout (compiled ahead of time, ReadyToRun) into a scratch
+    /// folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain build is then
+    /// measured.
+    /// </summary>
+    private static string? Publish()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tollo.sln")))
+            root = root.Parent;
+        if (root is null)
+        {
+            Console.WriteLine("start: no checkout above the harness to publish from; measuring the plain build");
+            return null;
+        }
+        var output = Path.Combine(Path.GetTempPath(), $"tollo-harness-published-{Environment.ProcessId}");
+        var psi = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root.FullName };
+        foreach (var a in new[] { "publish", Path.Combine("src", "Desktop"), "-c", "Release", "-o", output, "--nologo", "-v", "quiet" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var said = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "Tollo.dll")))
+            return output;
+        Console.WriteLine($"start: publishing failed (exit {p.ExitCode}); measuring the plain build\n{said.Result}{errors}");
+        if (Directory.Exists(output))
+            Directory.Delete(output, recursive: true);
+        return null;
     }
 
     /// <summary>
@@ -238,11 +274,14 @@ internal static class Program
         {
             // The first start makes the store and learns the renderer, as at every start after a player's first.
             PeakOf(game, ["--frames", "1", "--data-dir", data]);
-            var (peak, minutes) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
-            var (barePeak, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
+            var (peak, minutes, shown) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
+            var (barePeak, _, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
             Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "goal", [200]);
             Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "bare window", [barePeak / 1024.0]);
             Console.WriteLine($"memory resident each minute {string.Join(" ", minutes.Select(k => (k / 1024.0).ToString("F0", Inv)))} MiB");
+            for (int m = 0; m < minutes.Count; m++)
+                if (shown[m].Length > 0)
+                    Console.WriteLine(string.Create(Inv, $"memory minute {m + 1}: {minutes[m] / 1024.0:F0} MiB, {shown[m]}"));
         }
         finally
         {
@@ -253,8 +292,11 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>The peak resident size (KiB) of a program run to its end, and its resident size at each whole minute.</summary>
-    private static (long Peak, List<long> Minutes) PeakOf(string program, string[] args)
+    /// <summary>
+    /// The peak resident size (KiB) of a program run to its end, and at each whole minute its resident size with the
+    /// game's last memory line (the scene shown and its managed heap), when it writes them.
+    /// </summary>
+    private static (long Peak, List<long> Minutes, List<string> Shown) PeakOf(string program, string[] args)
     {
         bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
         var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -262,20 +304,32 @@ internal static class Program
             psi.ArgumentList.Add(program);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        psi.Environment[MemoryTrace.Signal] = "1";
+        string lastTrace = "";
+        using var p = new Process { StartInfo = psi };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.StartsWith(MemoryTrace.Prefix, StringComparison.Ordinal))
+                Volatile.Write(ref lastTrace, line[MemoryTrace.Prefix.Length..]);
+        };
+        p.Start();
+        p.BeginErrorReadLine();
         _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
         long peak = 0;
         var minutes = new List<long>();
+        var shown = new List<string>();
         var clock = Stopwatch.StartNew();
         while (!p.WaitForExit(500))
         {
             long rss = StatusKb(p.Id, "VmRSS:");
             peak = Math.Max(peak, StatusKb(p.Id, "VmHWM:"));
             if (clock.Elapsed.TotalMinutes >= minutes.Count + 1)
+            {
                 minutes.Add(rss);
+                shown.Add(Volatile.Read(ref lastTrace));
+            }
         }
-        return (peak, minutes);
+        return (peak, minutes, shown);
     }
 
     private static long StatusKb(int pid, string field)
@@ -451,7 +505,7 @@ internal static class Program
     {
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
-        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7"];
+        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7", "152", "EscapeEasy1"];
         int[] indices = scenes.Select(n => int.TryParse(n, out int i) ? i : registry.TryGet(n, out var e) ? e.index : throw new InvalidOperationException(n)).ToArray();
         const int framesPerScene = 40;
         int early = 0, late = 0;

@@ -17,6 +17,9 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
     private readonly ConditionalWeakTable<TextLabel, Parsed> parsed = new();
     private readonly ConditionalWeakTable<string, TextSpan[]> worldSpans = new();
 
+    /// <summary>Glyph atlas pages made so far (each a square of RGBA kept here and on the GPU), for the memory trace.</summary>
+    public int AtlasPages => renderer.Layout.Atlas.Pages.Count;
+
     public void DrawLabel(TextLabel label, Rectangle r, float pixelsPerUnit, float alpha)
     {
         if (label.text.Length == 0)
@@ -32,6 +35,19 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
             renderer.Draw(PlainOf(label, spans), font, px, r with { X = r.X + off * 0.5f, Y = r.Y + off }, h, v, shade, label.wrap);
         }
         renderer.Draw(spans, font, px, r, h, v, SceneRenderer.ToRl(label.color with { a = label.color.a * alpha }), label.wrap);
+    }
+
+    public void PrepareLabel(TextLabel label, Rectangle r, float pixelsPerUnit)
+    {
+        if (label.text.Length == 0)
+            return;
+        var spans = SpansOf(label);
+        var font = label.font?.name;
+        float px = LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit);
+        var (h, v) = EngineText.ToAlign(label.alignment);
+        if (label.shadow > 0)
+            renderer.Prepare(PlainOf(label, spans), font, px, r, h, v, label.wrap);
+        renderer.Prepare(spans, font, px, r, h, v, label.wrap);
     }
 
     public void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color)
