@@ -80,7 +80,9 @@ internal sealed class GoalRoom
     }
 
     // Empties the full room one box at a time; each box taken out is pulled to the entrance with the
-    // player ending outside, so the reversed pulls are pushes that bring it in.
+    // player ending outside, so the reversed pulls are pushes that bring it in. Taking the first box that
+    // comes out never needs undoing: a box gone only frees cells, so every pull that worked before still
+    // works, and if any order empties the room, what is left after any one removal can still be emptied.
     private static GoalRoom? Pack(SolverBoard board, int entrance, bool[] inside)
     {
         var present = new bool[board.CellCount];

@@ -18,6 +18,7 @@ internal sealed partial class PushSearch
     private readonly ushort[] child;
     private readonly int[] moves;
     private readonly CorralPruner? corrals;
+    private readonly SealedAreas? sealedAreas;
     private ushort[] pool = new ushort[1 << 16];
     private readonly List<Node> nodes = [];
     private int[] table = new int[1 << 12];
@@ -45,6 +46,7 @@ internal sealed partial class PushSearch
         child = new ushort[k];
         moves = new int[k * 4];
         corrals = board.HasDoors ? null : new CorralPruner(board);
+        sealedAreas = board.HasDoors ? null : new SealedAreas(board);
     }
 
     public long Expanded { get; private set; }
@@ -163,6 +165,12 @@ internal sealed partial class PushSearch
             }
         }
 
+        if (count > 0 && sealedAreas != null && MaySeal(node, reached) &&
+            sealedAreas.IsDead(boxes, boxAt, parentStamp, reached, node.Parent < 0 || node.Macro >= 0 ? -1 : board.Next(node.From, node.Direction)))
+        {
+            count = 0;
+        }
+
         if (corrals != null)
         {
             count = corrals.Narrow(boxes, boxAt, parentStamp, reached, moves, count);
@@ -197,6 +205,34 @@ internal sealed partial class PushSearch
         }
 
         return found;
+    }
+
+    // A seal that does not have the box just pushed on its rim was there before the push, when the parent was
+    // checked; so only a push that leaves its box beside a cell the cube cannot reach, and with no push of its own,
+    // needs the full check. A
+    // packing macro moves its box through the room, so it always gets one.
+    private bool MaySeal(Node node, int reached)
+    {
+        if (node.Parent < 0 || node.Macro >= 0)
+        {
+            return true;
+        }
+
+        // A box the cube can push now opens every area on whose rim it stands.
+        int at = board.Next(node.From, node.Direction);
+        bool shuts = false;
+        for (int d = 0; d < 4; d++)
+        {
+            int s = board.Next(at, d), behind = board.Next(at, SolverBoard.Opposite(d));
+            if (s >= 0 && !board.Dead[s] && behind >= 0 && parentStamp[behind] == reached)
+            {
+                return false;
+            }
+
+            shuts |= s >= 0 && !boxAt[s] && parentStamp[s] != reached;
+        }
+
+        return shuts;
     }
 
     private int TryPush(int parent, int slot, int from, int to, int d, int g, double weight, PriorityQueue<int, long> open)

@@ -49,7 +49,7 @@ public class CorralPrunerTests
     }
 
     // Every position reachable from the level's start by pushes, as the rule model plays them.
-    private static List<BoxLevel> Positions(BoxLevel level, int most)
+    internal static List<BoxLevel> Positions(BoxLevel level, int most)
     {
         var seen = new HashSet<string>();
         var list = new List<BoxLevel> { level };

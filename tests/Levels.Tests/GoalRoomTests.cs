@@ -30,6 +30,29 @@ public class GoalRoomTests
         }
     }
 
+    [Fact]
+    public void A_dead_end_room_is_packed_from_its_far_end_and_the_quick_search_fills_it_so()
+    {
+        BoxLevel level = BoxLevelFormat.Parse(
+            """
+            ########
+            #...   #
+            #####  #
+            #  $ $ #
+            #  $ @ #
+            #      #
+            ########
+            """, "t.txt")[0];
+        GoalRoom room = GoalRoom.Find(new SolverBoard(level)) ?? throw new InvalidOperationException("no goal room found");
+
+        // A box left on the goal nearest the entrance would bar the way to the other two.
+        Assert.Equal([level.Index(1, 1), level.Index(2, 1), level.Index(3, 1)], room.Order);
+        SolverResult r = new BoxSolver(new SolverOptions { Weight = BoxSolver.FallbackWeight }).Solve(level);
+        Assert.Equal(SolveStatus.Solved, r.Status);
+        Assert.False(r.PushOptimal);
+        Assert.True(SolutionReplay.Replay(level, r.Solution).Solved);
+    }
+
     [Theory]
     [InlineData("#######\n#@$ $ #\n# .#. #\n#######")] // goals on both sides of the level, no one entrance
     [InlineData("########\n#A@$ a.#\n#.$ ####\n########")] // doors change the reach, so no room is kept
