@@ -7,7 +7,7 @@ internal enum GlOp : byte
 {
     EndDrawing, Clear, BeginMode3D, EndMode3D, BeginScissor, EndScissor, DrawMesh, ShaderVec3, ShaderFloat,
     CullOn, CullOff, DepthMaskOn, DepthMaskOff, SetTexture, Begin, End, Color4ub, Normal3f, TexCoord2f, Vertex3f,
-    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text, Billboard,
+    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text, Billboard, Blank,
 }
 
 /// <summary>One recorded call: its arguments in a few general slots, larger ones in the recorder's side lists.</summary>
@@ -58,6 +58,12 @@ internal sealed unsafe class GlRecorder
     {
         calls.Add(new GlCall { Op = GlOp.DrawMesh, Ref = meshes.Count });
         meshes.Add((mesh, material, transform, material.Maps[(int)MaterialMapIndex.Albedo], material.Maps[(int)MaterialMapIndex.Metalness]));
+    }
+
+    internal void AddBlank(Mesh mesh, int first, int count)
+    {
+        calls.Add(new GlCall { Op = GlOp.Blank, I0 = first, I1 = count, Ref = meshes.Count });
+        meshes.Add((mesh, default, default, default, default));
     }
 
     internal void AddText(Font font, string text, Vector2 position, float size, float spacing, Color c)
@@ -138,6 +144,7 @@ internal sealed unsafe class GlRecorder
             case GlOp.Billboard:
                 Raylib.DrawBillboard(cameras[c.I0], textures[c.Ref], new Vector3(c.A.X, c.A.Y, c.A.Z), c.A.W, c.C);
                 break;
+            case GlOp.Blank: Gl.UploadIndices(meshes[c.Ref].Mesh, c.I0, c.I1); break;
             case GlOp.Text:
                 var t = texts[c.Ref];
                 Raylib.DrawTextEx(t.Font, t.Text, new Vector2(c.A.X, c.A.Y), c.A.Z, c.A.W, c.C);
