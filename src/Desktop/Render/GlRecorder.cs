@@ -29,14 +29,28 @@ internal struct GlCall
 internal sealed unsafe class GlRecorder
 {
     private readonly List<GlCall> calls;
-    private readonly List<int> frameStarts = new();
-    private readonly List<(Mesh Mesh, Material Material, Matrix4x4 Transform, MaterialMap Albedo, MaterialMap Metalness)> meshes = new();
-    private readonly List<Camera3D> cameras = new();
-    private readonly List<Texture2D> textures = new();
-    private readonly List<Shader> shaders = new();
-    private readonly List<(Font Font, string Text)> texts = new();
+    private readonly List<int> frameStarts;
+    private readonly List<(Mesh Mesh, Material Material, Matrix4x4 Transform, MaterialMap Albedo, MaterialMap Metalness)> meshes;
+    private readonly List<Camera3D> cameras;
+    private readonly List<Texture2D> textures;
+    private readonly List<Shader> shaders;
+    private readonly List<(Font Font, string Text)> texts;
 
-    public GlRecorder(int capacity = 1 << 16) => calls = new List<GlCall>(capacity);
+    /// <summary>
+    /// Room for <paramref name="capacity"/> calls, and for as many of each kind of argument as a call list that size
+    /// holds in the game's frames, so that recording allocates nothing: a list that grew in a measured frame would
+    /// put the recorder's own copying into the game's frame times and garbage.
+    /// </summary>
+    public GlRecorder(int capacity = 1 << 16)
+    {
+        calls = new List<GlCall>(capacity);
+        frameStarts = new List<int>(capacity / 64);
+        meshes = new(capacity / 4);
+        cameras = new(capacity / 64);
+        textures = new(capacity / 4);
+        shaders = new(capacity / 4);
+        texts = new(capacity / 4);
+    }
 
     /// <summary>Whole frames recorded (a frame starts at its <c>BeginDrawing</c>).</summary>
     public int Frames => frameStarts.Count;
