@@ -8,14 +8,17 @@ namespace Tollo.Desktop.Render;
 /// <summary>Where one piece's triangles sit in a merged mesh: the mesh's place in the batch, its first index and count.</summary>
 internal readonly record struct MergedRange(int Mesh, int First, int Count);
 
+/// <summary>The box, in world space, that a merged mesh's vertices lie in.</summary>
+internal readonly record struct MergedBounds(Vector3 Min, Vector3 Max);
+
 /// <summary>Makes the merged meshes of the static batcher, blanks pieces in them and lets go of them.</summary>
 internal interface IMeshMerger : IDisposable
 {
     /// <summary>
     /// One or more meshes holding every piece's mesh placed by its world matrix; <paramref name="ranges"/> gets each
-    /// piece's triangles, in the order of <paramref name="pieces"/>.
+    /// piece's triangles, in the order of <paramref name="pieces"/>, and <paramref name="bounds"/> each mesh's box.
     /// </summary>
-    List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges);
+    List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges, List<MergedBounds> bounds);
 
     /// <summary>Stops drawing the triangles of one piece in a merged mesh.</summary>
     void Hide(RlMesh mesh, int first, int count);
@@ -36,19 +39,19 @@ internal sealed unsafe class MeshMerger(GpuResources gpu) : IMeshMerger
     private readonly List<int> indices = new();
     private readonly List<RlMesh> deferred = new();
 
-    public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges)
+    public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges, List<MergedBounds> bounds)
     {
         var meshes = new List<RlMesh>();
         foreach (var (renderer, world) in pieces)
         {
             var mesh = gpu.MeshFor(renderer.mesh);
             if (vertices.Count + mesh.VertexCount > MaxVertices)
-                Flush(meshes);
+                Flush(meshes, bounds);
             int first = indices.Count;
             Append(mesh, world);
             ranges.Add(new MergedRange(meshes.Count, first, indices.Count - first));
         }
-        Flush(meshes);
+        Flush(meshes, bounds);
         return meshes;
     }
 
@@ -97,10 +100,18 @@ internal sealed unsafe class MeshMerger(GpuResources gpu) : IMeshMerger
                 indices.Add(start + mesh.Indices[i]);
     }
 
-    private void Flush(List<RlMesh> meshes)
+    private void Flush(List<RlMesh> meshes, List<MergedBounds> bounds)
     {
         if (vertices.Count == 0)
             return;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        bounds.Add(new MergedBounds(min, max));
         var mesh = GpuResources.Upload(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(normals),
             CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices));
         // The GPU keeps its copy of the vertices; the CPU copy would only sit in memory for as long as the batch lives.

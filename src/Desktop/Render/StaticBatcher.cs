@@ -27,14 +27,15 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
     private const int KeepsMovingFrames = 120;
 
     /// <summary>Frames a settled piece waits at most for the moving pieces of its look before it is merged anyway.</summary>
-    public const int HoldAtMostFrames = 40;
+    public const int HoldAtMostFrames = 120;
 
     /// <summary>
     /// A batch of a look this small is built again with the look's newly settled pieces; a larger one stays and the new
     /// pieces make a batch of their own. Building costs in proportion to the pieces, so a few settling pieces never
-    /// rebuild a whole board, and a look's batches stay few (each absorbed batch at most doubles the new one).
+    /// rebuild a whole board; and pieces that settled together lie together (a chunk of a staircase, a board), so a
+    /// batch that lies off the screen is not drawn at all.
     /// </summary>
-    public const int AbsorbUpTo = 32;
+    public const int AbsorbUpTo = 16;
 
     private readonly Dictionary<MeshRenderer, Piece> pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> batches = new();
@@ -138,9 +139,8 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
         {
             if (list.Count == 0 || (settling.Contains(look) && !overdue.Contains(look)))
                 continue;
-            int arriving = list.Count;
             for (int i = batches.Count - 1; i >= 0; i--)
-                if (batches[i].look == look && batches[i].live <= Math.Max(arriving, AbsorbUpTo))
+                if (batches[i].look == look && batches[i].live <= AbsorbUpTo)
                 {
                     AddLive(batches[i], list);
                     Release(i);
@@ -153,15 +153,21 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
     /// <summary>True when <paramref name="r"/> is drawn by a merged mesh this frame.</summary>
     public bool IsMerged(MeshRenderer r) => pieces.TryGetValue(r, out var p) && p.batch is not null;
 
-    /// <summary>Draws every merged mesh with <paramref name="draw"/> (the mesh and a material of the batch's look).</summary>
-    public void DrawBatches(Action<RlMesh, EngineMaterial> draw)
+    /// <summary>
+    /// Draws every merged mesh with <paramref name="draw"/> (the mesh and a material of the batch's look), but for those
+    /// whose box <paramref name="shown"/> (when given) says lies off the screen.
+    /// </summary>
+    public void DrawBatches(Action<RlMesh, EngineMaterial> draw, Func<MergedBounds, bool>? shown = null)
     {
         BatchesDrawn = PiecesMerged = 0;
         foreach (var b in batches)
         {
-            foreach (var mesh in b.meshes)
-                draw(mesh, b.material);
-            BatchesDrawn += b.meshes.Count;
+            for (int i = 0; i < b.meshes.Count; i++)
+                if (shown is null || shown(b.bounds[i]))
+                {
+                    draw(b.meshes[i], b.material);
+                    BatchesDrawn++;
+                }
             PiecesMerged += b.live;
         }
     }
@@ -212,7 +218,7 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
             p.batch = batch;
             p.slot = i;
         }
-        batch.meshes.AddRange(merger.Merge(pieceList, batch.ranges));
+        batch.meshes.AddRange(merger.Merge(pieceList, batch.ranges, batch.bounds));
         pieceList.Clear();
         batches.Add(batch);
     }
@@ -276,6 +282,7 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
         public readonly Piece?[] members = members;
         public readonly List<MergedRange> ranges = new(members.Length);
         public readonly List<RlMesh> meshes = new();
+        public readonly List<MergedBounds> bounds = new();
         public int live = members.Length;
     }
 }

@@ -19,12 +19,14 @@ public class StaticBatcherTests
         public int unloads;
         public int hides;
 
-        public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges)
+        public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges, List<MergedBounds> bounds)
         {
             merges++;
             piecesMerged += pieces.Count;
             for (int i = 0; i < pieces.Count; i++)
                 ranges.Add(new MergedRange(0, i, 1));
+            var at = pieces.Select(p => p.world.Translation).ToList();
+            bounds.Add(new MergedBounds(at.Aggregate(Vector3.Min), at.Aggregate(Vector3.Max)));
             return [new RlMesh { VertexCount = pieces.Count }];
         }
 
@@ -205,6 +207,54 @@ public class StaticBatcherTests
         Assert.False(board.Merged(0));
         Assert.True(board.Merged(1));
         Assert.Equal(3, board.batcher.PiecesMerged);
+    }
+
+    [Fact]
+    public void A_batch_off_the_screen_is_not_drawn_and_its_pieces_are_not_drawn_alone_either()
+    {
+        var board = new Board(floor: 4, walls: 4);
+        board.Frames(StaticBatcher.StillFrames + 1);
+        int drawn = 0;
+
+        // The walls (x 4 to 7) lie off the screen.
+        board.batcher.DrawBatches((_, _) => drawn++, b => b.Max.X < 3.5f);
+
+        Assert.Equal(1, drawn);
+        Assert.Equal(1, board.batcher.BatchesDrawn);
+        Assert.True(board.Merged(6));
+        Assert.Equal(8, board.batcher.PiecesMerged);
+    }
+
+    public static TheoryData<string, float, bool, float, float, bool> Boxes => new()
+    {
+        { "in the middle", 16f / 9f, true, 0f, 0f, true },
+        { "past the right edge of a wide window", 16f / 9f, true, 10.5f, 0f, false },
+        { "across the right edge", 16f / 9f, true, 8.5f, 0f, true },
+        { "within the wide window's width", 16f / 9f, true, 7f, 0f, true },
+        { "the same place in a tall window", 9f / 16f, true, 7f, 0f, false },
+        { "past the top", 16f / 9f, true, 0f, 6.5f, false },
+        { "across the top", 16f / 9f, true, 0f, 5f, true },
+        { "in view of a perspective camera", 1f, false, 0f, 0f, true },
+        { "off to the side of a perspective camera", 1f, false, 30f, 0f, false },
+    };
+
+    // The camera stands at z 10 looking at the origin; an orthographic view is 10 high (8.9 to each side in a wide
+    // window, 2.8 in a tall one), and the test looks a tenth further. A box of side 1 at (x, y, 0).
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_box_counts_as_on_the_screen_when_any_of_it_may_show(string where, float aspect, bool orthographic, float x, float y, bool shown)
+    {
+        var camera = new Raylib_cs.Camera3D
+        {
+            Position = new Vector3(0, 0, 10),
+            Target = Vector3.Zero,
+            Up = Vector3.UnitY,
+            FovY = orthographic ? 10f : 45f,
+            Projection = orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+        };
+        var box = new MergedBounds(new Vector3(x - 0.5f, y - 0.5f, -0.5f), new Vector3(x + 0.5f, y + 0.5f, 0.5f));
+
+        Assert.True(shown == SceneRenderer.OnScreen(SceneRenderer.ViewProjection(camera, aspect), box), where);
     }
 
     [Fact]
