@@ -25,23 +25,30 @@ internal static class Program
             Console.Error.WriteLine("tollo: " + store.Message);
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
         int start = 0;
-        // Badly formed files end the run here; the search for solutions goes on while the window runs.
-        OwnCollectionLoader? levels = null;
-        var origin = CollectionOrigin.CommandLine;
-        if (options.Levels is { } levelsFile && (levels = OwnCollectionLoader.Start(levelsFile, store.FilePath, registry, Console.Error)) is null)
-            return CommandLineParser.UsageError;
-        // Without --levels, the collection opened last comes back quietly; its problems were said when it was opened.
-        if (options.Levels is null && RememberedCollection.Find(prefs) is { } remembered)
+        // A badly formed --levels file ends the run here; the search for solutions goes on while the window runs. The
+        // collections opened in earlier runs come back quietly (their problems were said when they were opened), and the
+        // one named on the command line keeps its place among them.
+        var levels = new List<(OwnCollectionLoader Loader, CollectionOrigin Origin)>();
+        string? named = options.Levels is { } given ? Path.GetFullPath(given) : null;
+        foreach (string remembered in RememberedCollection.Files(prefs))
         {
-            levels = OwnCollectionLoader.Start(remembered, store.FilePath, registry, TextWriter.Null);
-            origin = CollectionOrigin.Remembered;
-            if (levels is null)
-                RememberedCollection.Forget(prefs);
+            if (remembered == named)
+                continue;
+            if (OwnCollectionLoader.Start(remembered, store.FilePath, registry, TextWriter.Null) is { } loader)
+                levels.Add((loader, CollectionOrigin.Remembered));
+            else
+                RememberedCollection.Forget(prefs, remembered);
+        }
+        if (options.Levels is { } levelsFile)
+        {
+            if (OwnCollectionLoader.Start(levelsFile, store.FilePath, registry, Console.Error) is not { } loader)
+                return CommandLineParser.UsageError;
+            levels.Add((loader, CollectionOrigin.CommandLine));
         }
         if (options.Scene is { } s && (registry.TryGet(s, out var byName) || (int.TryParse(s, out var i) && registry.TryGet(i, out byName))))
             start = byName.index;
 
-        using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels, PendingOrigin = origin };
+        using var app = new DesktopApp(options, store, prefs, registry) { PendingLevels = levels };
         return app.Run(start);
     }
 }

@@ -167,9 +167,10 @@ public sealed class LevelCollection
         };
         SolverResult r = new BoxSolver(solverOptions).Solve(level);
         var verdict = new LevelVerdict(r.Status, r.Pushes, options.NodeBudget);
-        // A verdict cut short by the clock depends on the machine, so it is not kept for the next load.
-        if (r.Status != SolveStatus.LimitReached || r.Elapsed < options.TimeBudget)
-            options.Cache?.Add(level, verdict);
+        // A verdict cut short by the clock is kept too: a faster machine might decide the level, but searching it again
+        // at every start (a remembered collection is checked at each one) only delays its card, and an undecided
+        // level stays playable either way.
+        options.Cache?.Add(level, verdict);
         return verdict;
     }
 }

@@ -111,6 +111,14 @@ public class LevelCollectionTests
         Assert.True(solved.NodesExpanded < options.NodeBudget / 10, $"{solved.NodesExpanded} positions: the clock did not stop the search");
         Assert.Empty(c.Problems);
         Assert.Equal([1], c.Unchecked);
+
+        // The undecided verdict is remembered, so the next load of the file does not search the level again.
+        var cache = new LevelCheckCache();
+        LevelCollection.Parse(Fixture.Text("VastRoom.txt"), "vast", options with { Cache = cache });
+        var again = LevelCheckCache.Parse(cache.ToText());
+        var reloaded = LevelCollection.Parse(Fixture.Text("VastRoom.txt"), "vast", options with { Cache = again });
+        Assert.Equal([1], reloaded.Unchecked);
+        Assert.False(again.Changed, "the verdict came from the cache");
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public sealed class MonkeyRun
 
     // Every way the balance moves: a first solve pays its set's reward, a skip costs its price, a counted color maze
     // level pays its reward, a skin bought and a continue cost coins, a paid mission reward, a watched video and the
-    // coins a run took add them. Any other change is a fault.
+    // coins a run took add them, and a hint bought takes its price. Any other change is a fault.
     private string? CoinChangeWithoutCause(List<(string Key, int Old, int New)> changed)
     {
         if (AdManager.singleton.IsLive() && AdManager.singleton!.RewardsGranted > adRewardsSeen)
@@ -167,6 +167,7 @@ public sealed class MonkeyRun
             adRewardsSeen = AdManager.singleton.RewardsGranted;
         }
         FollowRunCoins();
+        int hintsPaid = FollowHints();
         var coins = changed.FirstOrDefault(c => c.Key == PersistentKeys.Coins.Name);
         if (coins.Key is null || coins.New == coins.Old)
             return null;
@@ -183,6 +184,8 @@ public sealed class MonkeyRun
         if (mazeCounted && (delta == ColorMazeGameManager.Reward || delta == -ColorMazeGameManager.SkipPrice))
             return null;
         if (delta < 0 && changed.Any(c => c.Key == PersistentKeys.ContinueCost.Name && c.New > c.Old))
+            return null;
+        if (hintsPaid > 0 && delta == -GameManager.HintPrice * hintsPaid)
             return null;
         if (delta > 0 && delta <= runCoinsLeft)
         {
@@ -213,6 +216,23 @@ public sealed class MonkeyRun
         runCoinsLeft += now.Taken - runCoinsSeen;
         runCoinsSeen = now.Taken;
     }
+
+    // Hints bought since the last check: a scene of its own starts counting again.
+    private int FollowHints()
+    {
+        var manager = GameManager.singleton;
+        if (!manager.IsLive())
+            return 0;
+        if (!ReferenceEquals(manager, lastHintManager))
+            hintsSeen = 0;
+        lastHintManager = manager;
+        int paid = manager!.HintsBought - hintsSeen;
+        hintsSeen = manager.HintsBought;
+        return paid;
+    }
+
+    private object? lastHintManager;
+    private int hintsSeen;
 
     private object? lastRun;
     private int runCoinsSeen;

@@ -127,6 +127,8 @@ internal sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         runtime.Activate();
         Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
+        foreach (var (pending, _) in PendingLevels)
+            Tollo.Game.Core.OwnCollectionCheck.Begin(pending.Check);
         runtime.Boot(startIndex);
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
@@ -140,7 +142,7 @@ internal sealed class DesktopApp : IDisposable
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
         {
-            if (PendingLevels is { } pending && (levelsRefused = LevelsArrived(pending)) is not null)
+            if ((levelsRefused = LevelsArrived()) is not null)
                 break;
             HandleWindowKeys();
             HandleDroppedFile();
@@ -202,63 +204,92 @@ internal sealed class DesktopApp : IDisposable
         return saved != 0 ? saved : screenshotProblem is not null ? ScreenshotFile.NotWrittenExitCode : 0;
     }
 
-    /// <summary>A collection of the player's own whose levels are still being searched; the menu runs meanwhile.</summary>
-    public OwnCollectionLoader? PendingLevels { get; set; }
+    /// <summary>
+    /// Collections of the player's own whose levels are still being searched, with where each came from; the menu runs
+    /// meanwhile. They arrive in this order, so the cards keep the order the collections were first opened in.
+    /// </summary>
+    public List<(OwnCollectionLoader Loader, CollectionOrigin Origin)> PendingLevels { get; init; } = new();
 
-    /// <summary>Where <see cref="PendingLevels"/> came from, which decides what its arrival does.</summary>
-    public CollectionOrigin PendingOrigin { get; set; } = CollectionOrigin.CommandLine;
-
-    // Once the player's own levels are searched, the first one starts (unless --scene chose a start); null while all is
-    // well, the exit code when no level is playable.
-    private int? LevelsArrived(OwnCollectionLoader pending)
+    // The collections whose search has ended join the menu; null while all is well, the exit code when the one named on
+    // the command line has no playable level.
+    private int? LevelsArrived()
     {
-        if (!pending.IsDone)
+        bool menuStale = false;
+        levelStarted = false;
+        while (PendingLevels.Count > 0 && PendingLevels[0].Loader.IsDone)
         {
-            overlays!.ShowStatus(pending.ProgressLine);
-            return null;
+            var (pending, origin) = PendingLevels[0];
+            PendingLevels.RemoveAt(0);
+            Tollo.Game.Core.OwnCollectionCheck.End(pending.Check);
+            if (LevelsArrived(pending, origin, ref menuStale) is { } refused)
+                return refused;
         }
-        PendingLevels = null;
-        overlays!.ShowStatus(null);
-        var origin = PendingOrigin;
+        overlays!.ShowStatus(PendingLevels.Count > 0 ? PendingLevels[0].Loader.ProgressLine : null);
+        this.menuStale |= menuStale;
+        RebuildMenuWhenFree();
+        return null;
+    }
+
+    private bool menuStale, levelStarted;
+
+    // The menu was built before these collections were known (or while they were checked): built again, it has their
+    // cards. It waits until the player is on the start or games panel, and keeps them there; a menu entered later is
+    // built with the cards anyway.
+    private void RebuildMenuWhenFree()
+    {
+        if (!menuStale)
+            return;
+        // A level started this frame (the collection named or dropped) is where the player goes; the scene is left anyway.
+        if (SceneManager.GetActiveScene().buildIndex != 0 || levelStarted)
+        {
+            levelStarted = false;
+            menuStale = false;
+            return;
+        }
+        var menu = EngineObject.FindObjectsOfType<Tollo.Game.Menu.MainMenuController>().FirstOrDefault();
+        if (menu is not null && !menu.MayBeBuiltAgain)
+            return;
+        menuStale = false;
+        Tollo.Game.Menu.MainMenuController.reenterPanel = menu?.ShownPanel;
+        SceneManager.LoadScene(0);
+    }
+
+    private int? LevelsArrived(OwnCollectionLoader pending, CollectionOrigin origin, ref bool menuStale)
+    {
         bool dropped = origin == CollectionOrigin.Dropped;
-        PendingOrigin = CollectionOrigin.CommandLine;
-        if (pending.Finish() is null || Tollo.Game.Core.OwnCollection.Current is not { } collection)
+        if (pending.Finish() is not { } collection)
         {
             // A dropped file with no playable level leaves the game as it was; on the command line it ends the run; a
             // remembered one that no longer has any is forgotten.
             if (origin == CollectionOrigin.CommandLine)
                 return CommandLineParser.UsageError;
+            // Its card, which counted the search, goes.
+            menuStale = true;
             if (dropped)
-                overlays.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
+                overlays!.ShowStoreMessage(DroppedCollection.Message(pending.FileName));
             else
-                RememberedCollection.Forget(prefs);
+                RememberedCollection.Forget(prefs, pending.FilePath);
             return null;
         }
 
         RememberedCollection.Remember(prefs, pending.FilePath);
-        if (origin == CollectionOrigin.Remembered)
+        if (origin == CollectionOrigin.Remembered || (!dropped && options.Scene is { } other && !OwnCollectionLoader.MayName(other)))
         {
-            // Brought back from an earlier run: the menu gets its card, and play goes on where the player is.
-            if (SceneManager.GetActiveScene().buildIndex == 0)
-                SceneManager.LoadScene(0);
+            // Brought back from an earlier run, or a start elsewhere was asked for: the menu gets the card, and play goes
+            // on where the player is.
+            menuStale = true;
             return null;
         }
         // A start in the collection named on the command line wins; otherwise the first level not yet completed.
         int start = Tollo.Scenes.Puzzle.OwnLevels.StartIndex(collection, prefs);
-        if (!dropped && options.Scene is { } s && OwnCollectionLoader.MayName(s))
+        if (!dropped && options.Scene is { } s)
         {
             if (runtime.registry.TryGet(s, out var named) || (int.TryParse(s, out int i) && runtime.registry.TryGet(i, out named)))
                 start = named.index;
             else
                 Console.Error.WriteLine($"tollo: --scene: the collection has no level '{s}'; starting at its first open level");
         }
-        else if (options.Scene is not null && !dropped)
-        {
-            // The menu was built before the collection was known: built again, it has the collection's card.
-            if (SceneManager.GetActiveScene().buildIndex == 0)
-                SceneManager.LoadScene(0);
-            return null;
-        }
+        levelStarted = true;
         SceneManager.LoadScene(start);
         return null;
     }
@@ -279,7 +310,7 @@ internal sealed class DesktopApp : IDisposable
             screenshotProblem = ScreenshotFile.Save(options.Screenshot!);
     }
 
-    // A file dropped onto the window opens as a collection, in place of any opened before; anything else says so.
+    // A file dropped onto the window opens as a collection beside those opened before; anything else says so.
     private void HandleDroppedFile()
     {
         if (!Raylib.IsFileDropped())
@@ -292,8 +323,10 @@ internal sealed class DesktopApp : IDisposable
             overlays!.ShowStoreMessage(message);
         else
         {
-            PendingLevels = loader;
-            PendingOrigin = CollectionOrigin.Dropped;
+            PendingLevels.Add((loader!, CollectionOrigin.Dropped));
+            // The card counts along with the search from now on.
+            Tollo.Game.Core.OwnCollectionCheck.Begin(loader!.Check);
+            menuStale = true;
         }
     }
 

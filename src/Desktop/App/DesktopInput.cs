@@ -25,7 +25,7 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
 
     public InputState Sample(int frameIndex, int screenHeight, bool acceptMouse)
     {
-        s.pointerDown = s.pointerHeld = s.pointerUp = false;
+        s.pointerDown = s.pointerHeld = s.pointerUp = s.panHeld = false;
         s.scrollDelta = 0;
         s.keysDown.Clear();
         s.keysHeld.Clear();
@@ -37,6 +37,7 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
             s.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
             s.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
             s.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
+            s.panHeld = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
             s.pointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
             s.scrollDelta = Raylib.GetMouseWheelMove();
             foreach (var (rl, key) in KeyMap.Keys)

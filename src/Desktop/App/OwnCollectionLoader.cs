@@ -1,4 +1,5 @@
 using Tollo.Engine;
+using Tollo.Game.Core;
 using Tollo.Levels;
 using Tollo.Scenes.Puzzle;
 
@@ -32,13 +33,17 @@ internal sealed class OwnCollectionLoader
         cache = cachePath is null ? null : LevelCheckCache.Load(cachePath);
         var options = new LevelCheckOptions { Cache = cache };
         checking = Task.Run(() => read.Check(options, n => Volatile.Write(ref checkedCount, n)));
+        Check = new OwnCollectionCheck(read.Name, () => Volatile.Read(ref checkedCount), read.Formed.Count);
     }
+
+    /// <summary>The search as the menu's card shows it while it runs.</summary>
+    public OwnCollectionCheck Check { get; }
 
     /// <summary>Whether a --scene value may name a level of a collection (by its scene name or its build index).</summary>
     public static bool MayName(string scene) =>
         scene.StartsWith("Own", StringComparison.Ordinal) ||
         (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
-         && index >= OwnLevels.FirstIndex && index < OwnLevels.FirstIndex + LevelCollection.MaxLevels);
+         && index >= OwnLevels.FirstIndex && index < OwnLevels.EndIndex);
 
     /// <summary>The collection file's name, for messages.</summary>
     public string FileName => Path.GetFileName(path);
@@ -65,15 +70,16 @@ internal sealed class OwnCollectionLoader
         return read.Formed.Count == 0 ? null : new OwnCollectionLoader(path, storeFile, registry, report, read);
     }
 
-    /// <summary>Reads, checks and registers in one go; the build index to start at, or null when no level is playable.</summary>
+    /// <summary>Reads, checks and registers in one go; the build index of its first level, or null when no level is playable.</summary>
     public static int? Load(string path, string? storeFile, BuildRegistry registry, TextWriter report) =>
-        Start(path, storeFile, registry, report)?.Finish();
+        Start(path, storeFile, registry, report)?.Finish() is { } own ? OwnLevels.IndexOf(own, own.Numbers[0]) : null;
 
     /// <summary>
     /// Waits for the search (at once when <see cref="IsDone"/>), reports the levels it left out, keeps the verdicts and
-    /// registers the good levels; the build index of the first, or null when none is playable.
+    /// registers the good levels beside the collections opened before (the same file opened again keeps its one card);
+    /// the collection as the menu shows it, or null when none of its levels is playable.
     /// </summary>
-    public int? Finish()
+    public OwnCollection? Finish()
     {
         var collection = checking.GetAwaiter().GetResult();
         foreach (var problem in collection.Problems.Where(p => !read.Problems.Contains(p)))
@@ -90,13 +96,13 @@ internal sealed class OwnCollectionLoader
             }
         }
         // With no playable level, the lines above have said why, one each; the exit code says the run did not start.
-        int? first = OwnLevels.Register(registry, collection);
-        if (first is null)
+        var own = OwnLevels.Register(registry, collection, Path.GetFullPath(path));
+        if (own is null)
             return null;
         if (collection.Unchecked.Count > 0)
             report.WriteLine($"tollo: {collection.Name}: levels {string.Join(", ", collection.Unchecked)} are playable but unchecked (no solution found within the budget)");
-        report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready (--scene {OwnLevels.LevelNameOf(collection)}N, or {OwnLevels.FirstIndex - 1}+N)");
-        return first;
+        report.WriteLine($"tollo: {collection.Name}: {collection.Levels.Count} levels ready (--scene {OwnLevels.LevelNameOf(collection)}N, or {OwnLevels.IndexOf(own, 0)}+N)");
+        return own;
     }
 
     private static void Say(TextWriter report, string path, LevelProblem problem) =>

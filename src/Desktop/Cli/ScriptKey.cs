@@ -20,4 +20,7 @@ internal enum ScriptKey
     R,
     Tab,
     H,
+    Plus,
+    Minus,
+    Zero,
 }

@@ -57,6 +57,7 @@ public sealed class FixedStepLoop(Runtime runtime, FixedStepClock clock)
         held.pointerDown = held.pointerUp = false;
         held.scrollDelta = 0;
         held.pointerHeld = s.pointerHeld;
+        held.panHeld = s.panHeld;
         held.pointerPosition = s.pointerPosition;
         held.keysDown.Clear();
         held.keysUp.Clear();

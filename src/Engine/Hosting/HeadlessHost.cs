@@ -159,6 +159,14 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>A drag with a pan button held (the right or middle mouse button), over a few frames, from one point to another.</summary>
+    public HeadlessHost PanDrag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        for (int i = 0; i <= frames; i++)
+            Frame(new InputState { panHeld = true, pointerPosition = Vector2.Lerp(from, to, (float)i / frames) });
+        return this;
+    }
+
     /// <summary>One frame of wheel scroll at the pointer: positive away from the player, as a mouse wheel turned up.</summary>
     public HeadlessHost Scroll(float delta)
     {

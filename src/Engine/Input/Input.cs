@@ -29,6 +29,9 @@ public static class Input
 
     public static float mouseScrollDelta => State.scrollDelta;
 
+    /// <summary>Whether a pan button (right or middle) is held: the pointer then drags the view, not the game.</summary>
+    public static bool isPanning => State.panHeld;
+
     /// <summary>1 while the primary pointer is down (or in the frame it is lifted), else 0.</summary>
     public static int touchCount => State.pointerHeld || State.pointerDown || State.pointerUp ? 1 : 0;
 

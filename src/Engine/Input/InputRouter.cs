@@ -52,6 +52,7 @@ public sealed class InputRouter
         s.pointerUp = sampled.pointerUp;
         s.pointerPosition = sampled.pointerPosition;
         s.secondaryDown = sampled.secondaryDown;
+        s.panHeld = sampled.panHeld;
         s.scrollDelta = sampled.scrollDelta;
         s.pad = null;
         if (sampled.pad is { } samplePad)

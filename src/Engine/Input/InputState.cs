@@ -19,6 +19,9 @@ public sealed class InputState
     /// <summary>The secondary button (the right mouse button) went down this frame, at <see cref="pointerPosition"/>.</summary>
     public bool secondaryDown;
 
+    /// <summary>A pan button (the right or the middle mouse button) is held, with the pointer at <see cref="pointerPosition"/>.</summary>
+    public bool panHeld;
+
     /// <summary>Wheel or two-finger scroll this frame.</summary>
     public float scrollDelta;
 
@@ -35,7 +38,7 @@ public sealed class InputState
     /// <summary>A copy with the pointer removed, for a press the interface has taken.</summary>
     public InputState WithoutPointer()
     {
-        var s = new InputState { pointerPosition = pointerPosition, scrollDelta = scrollDelta, pad = pad?.Clone() };
+        var s = new InputState { pointerPosition = pointerPosition, scrollDelta = scrollDelta, panHeld = panHeld, pad = pad?.Clone() };
         s.keysDown.UnionWith(keysDown);
         s.keysHeld.UnionWith(keysHeld);
         s.keysUp.UnionWith(keysUp);

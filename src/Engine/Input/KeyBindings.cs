@@ -22,7 +22,7 @@ public sealed class KeyBindings
     /// <summary>
     /// Every bindable action. The four directions are the swipes of the box puzzle and the color maze, the hops of the
     /// downhill game (left and right) and the focus moves of the menu; the tap is the runners' tap and confirms a focused
-    /// button; Shift with an undo key redoes; the hint is the box puzzle's.
+    /// button; Shift with an undo key redoes; the hint and the zoom are the box puzzle's.
     /// </summary>
     public static readonly InputAction[] Actions =
     [
@@ -35,6 +35,9 @@ public sealed class KeyBindings
         new("redo", "Redo", KeyCode.Y, [KeyCode.Y], [PadButton.X]),
         new("restart", "Restart", KeyCode.R, [KeyCode.R], [PadButton.Start]),
         new("hint", "Hint", KeyCode.H, [KeyCode.H], []),
+        new("zoomIn", "Zoom in", KeyCode.Equals, [KeyCode.Equals, KeyCode.KeypadPlus], []),
+        new("zoomOut", "Zoom out", KeyCode.Minus, [KeyCode.Minus, KeyCode.KeypadMinus], []),
+        new("zoomReset", "Reset zoom", KeyCode.Digit0, [KeyCode.Digit0], []),
     ];
 
     /// <summary>Keys that always mean themselves and can be bound to no action.</summary>

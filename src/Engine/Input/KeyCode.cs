@@ -56,4 +56,8 @@ public enum KeyCode
     Digit7,
     Digit8,
     Digit9,
+    Equals,
+    Minus,
+    KeypadPlus,
+    KeypadMinus,
 }

@@ -92,7 +92,7 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
         {
             Highscore = score;
             if (levelCompleteText is not null)
-                levelCompleteText.text = Localization.ShownTexts.NewHighscore;
+                levelCompleteText.text = Translated(Localization.ShownTexts.NewHighscore, levelCompleteText);
         }
 
         gameUIAnimation?.Play(DownhillClips.OpenCoinsPanel);
@@ -111,6 +111,7 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
         if (isFadingOut)
             return;
         DownhillSounds.Play("buttonClick");
+        KeepWhatTheRunEarned();
         StartCoroutine(FadeObjectsOut(0));
     }
 
@@ -123,6 +124,8 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
         if (gameUIAnimation is null || gameUIAnimation.isPlaying || isFadingOut || coinsPanel is null || !coinsPanel.activeSelf)
             return;
         DownhillSounds.Play("buttonClick");
+        // Coins still in the air when the panel closes count all the same.
+        KeepWhatTheRunEarned();
         gameUIAnimation.Play(clip);
     }
 
@@ -156,7 +159,32 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
 
     IEnumerator ICoinRewardGame.FadeOutTowards(int buildIndex) => FadeObjectsOut(buildIndex);
 
-    void ICoinRewardGame.CoinArrived() => Coins += 1;
+    /// <summary>A coin has landed on the balance: the run's coins reach it one by one, each once.</summary>
+    void ICoinRewardGame.CoinArrived()
+    {
+        if (runCoins.Land(coinCounter))
+            Coins += 1;
+    }
+
+    private readonly RunCoins runCoins = new();
+
+    /// <summary>
+    /// The run is over one way or another (a button of the coin panel, Escape in the middle of it, the scene going
+    /// away, the program quitting): its coins still in the air, or never sent, reach the balance, and a beaten best
+    /// score is kept.
+    /// </summary>
+    private void KeepWhatTheRunEarned()
+    {
+        int missing = runCoins.TakeRemaining(coinCounter);
+        if (missing > 0)
+            Coins += missing;
+        if (highscore < score)
+            Highscore = score;
+    }
+
+    protected override void OnApplicationQuit() => KeepWhatTheRunEarned();
+
+    protected override void OnDestroy() => KeepWhatTheRunEarned();
 
     bool IRewardedVideoGame.GrantsVideoRewardFor(string levelName) => levelName == LevelNames.DownHill && CanAnswerContinueOffer;
 

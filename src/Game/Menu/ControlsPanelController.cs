@@ -225,6 +225,10 @@ public sealed class ControlsPanelController : Behaviour
         KeyCode.DownArrow => "Down",
         KeyCode.LeftArrow => "Left",
         KeyCode.RightArrow => "Right",
+        KeyCode.Equals => "+ =",
+        KeyCode.Minus => "- _",
+        KeyCode.KeypadPlus => "Num +",
+        KeyCode.KeypadMinus => "Num -",
         >= KeyCode.Digit0 and <= KeyCode.Digit9 => ((char)('0' + (key - KeyCode.Digit0))).ToString(),
         _ => key.ToString(),
     };

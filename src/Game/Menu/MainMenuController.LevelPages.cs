@@ -198,6 +198,8 @@ public sealed partial class MainMenuController
     private CanvasGroup? ReturnToLevelPage(SkinHolder carrier)
     {
         string? set = carrier.levelName;
+        if (OwnCollection.IsOwn(set))
+            return ReturnToOwnPage(carrier);
         bool classic = LevelNames.IsClassic(set);
         if (set is null || (!classic && !LevelNames.IsEscape(set)))
             return null;

@@ -161,7 +161,11 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         SetUpMission();
 
         var carrier = SkinHolder.singleton;
-        if (carrier.IsLive() && carrier!.mainMenuLoaded)
+        if (ReenterPanel() is { } again)
+        {
+            // Built again in place (a collection of the player's own arrived): the player stays where they were.
+        }
+        else if (carrier.IsLive() && carrier!.mainMenuLoaded)
         {
             // Back from a puzzle level the player lands on its level page; from any other game, on the start panel.
             var entered = ReturnToLevelPage(carrier) ?? startPanel;
@@ -188,6 +192,7 @@ public sealed partial class MainMenuController : Behaviour, IMenuVideoReward, IS
         if (Input.GetKeyDown(KeyCode.Escape))
             GoBack();
         UpdateMission();
+        UpdateOwnChecks();
     }
 
     /// <summary>Re-entering from a game: the panel entered fades in over ten frames and takes input only afterwards.</summary>

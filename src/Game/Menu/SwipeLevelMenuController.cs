@@ -25,6 +25,17 @@ public sealed class SwipeLevelMenuController : Behaviour
     /// <summary>Scroll position of each page: i / (n − 1).</summary>
     public float[] pos = [];
 
+    /// <summary>
+    /// Fills page i with its level buttons, when the pages are built as they come into sight (a collection of
+    /// thousands of levels); null when every page was built with the menu.
+    /// </summary>
+    public Action<int>? fillPage;
+
+    /// <summary>How many level buttons a page holds, for finding a level's page before its buttons are built.</summary>
+    public int perPage = 1;
+
+    private bool[] filled = [];
+
     private float distance;
     private int pageNumber;
     private int oldPage;
@@ -47,11 +58,13 @@ public sealed class SwipeLevelMenuController : Behaviour
             pos[i] = i * distance;
         if (scrollbar is not null)
             scrollbar.value = 0f;
+        FillNearPages();
     }
 
     protected override void Update()
     {
         FitMargins();
+        FillNearPages();
         if (scrollbar is null || pos.Length == 0)
             return;
         if (IsHeld())
@@ -94,6 +107,33 @@ public sealed class SwipeLevelMenuController : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>Glides to page <paramref name="index"/> (from 0).</summary>
+    public void ShowPage(int index)
+    {
+        int n = PageCount;
+        scrollPos = n > 1 ? Math.Clamp(index, 0, n - 1) / (float)(n - 1) : 0f;
+        FillNearPages();
+    }
+
+    // The page in sight and the ones either side (where the next slide or drag goes) have their buttons.
+    private void FillNearPages()
+    {
+        if (fillPage is null)
+            return;
+        int n = PageCount;
+        if (filled.Length != n)
+            Array.Resize(ref filled, n);
+        float at = scrollbar is not null && IsHeld() ? scrollbar.value : scrollPos;
+        int middle = n > 1 ? (int)MathF.Round(Math.Clamp(at, 0f, 1f) * (n - 1)) : 0;
+        for (int i = Math.Max(0, middle - 1); i <= Math.Min(n - 1, middle + 1); i++)
+        {
+            if (filled[i])
+                continue;
+            filled[i] = true;
+            fillPage(i);
+        }
     }
 
     public void ChangePage() => SetPageText(Math.Max(pageNumber, 1), PageCount);

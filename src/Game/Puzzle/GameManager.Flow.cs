@@ -191,7 +191,7 @@ public sealed partial class GameManager : ICoinRewardGame
     /// which leads to the menu.
     /// </summary>
     private static int NextNumber(string? levelName, int number) =>
-        OwnCollection.Current is { } own && own.LevelName == levelName ? own.After(number) ?? 0 : number + 1;
+        OwnCollection.Of(levelName) is { } own ? own.After(number) ?? 0 : number + 1;
 
     /// <summary>The menu button: back to the menu.</summary>
     public void GoToMenuButton()

@@ -44,6 +44,9 @@ public sealed partial class GameManager
     /// <summary>The hint on show for the current position, if any.</summary>
     public HintAnswer? ShownHint => shownHint;
 
+    /// <summary>Hints paid for with coins in this scene (a watched break or a free set pays none).</summary>
+    public int HintsBought { get; private set; }
+
     /// <summary>The note on show ("no solution from here..."), or null.</summary>
     public string? HintNoteText => hintNote is { } n && n.gameObject.activeSelf ? n.text : null;
 
@@ -116,6 +119,7 @@ public sealed partial class GameManager
                     if (Coins < HintPrice)
                         return;
                     Coins -= HintPrice;
+                    HintsBought++;
                 }
 
                 shownHint = answer;

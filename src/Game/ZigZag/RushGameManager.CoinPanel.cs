@@ -21,8 +21,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     public const string CloseCoinsClip = "CloseCoinsPanelRush";
     public const string CloseCoinsToMenuClip = "CloseCoinsPanelRushToMainMenu";
 
-    /// <summary>Coins of this run already added to the balance.</summary>
-    private int coinsCredited;
+    private readonly RunCoins runCoins = new();
 
     private bool coinPanelOpen;
     private int coinPanelOpenedFrame = -1;
@@ -49,10 +48,8 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     /// <summary>A coin has landed on the balance: the run's coins reach it one by one, each once.</summary>
     void ICoinRewardGame.CoinArrived()
     {
-        if (coinsCredited >= coinCounter)
-            return;
-        coinsCredited++;
-        Coins += 1;
+        if (runCoins.Land(coinCounter))
+            Coins += 1;
     }
 
     bool IRewardedVideoGame.GrantsVideoRewardFor(string levelName) => levelName == LevelNames.ZigZag;
@@ -181,11 +178,9 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     /// <summary>Adds the run's coins that have not reached the balance yet.</summary>
     private void CreditRemainingCoins()
     {
-        int missing = coinCounter - coinsCredited;
-        if (missing <= 0)
-            return;
-        coinsCredited = coinCounter;
-        Coins += missing;
+        int missing = runCoins.TakeRemaining(coinCounter);
+        if (missing > 0)
+            Coins += missing;
     }
 
     /// <summary>Quitting in the middle of a run keeps what it earned: its coins and, if beaten, the best score.</summary>

@@ -13,8 +13,11 @@ namespace Tollo.Scenes.Menu;
 /// </summary>
 internal static class ControlsPanelBuilder
 {
-    private const float RowHeight = 124;
-    private const float RowGap = 146;
+    // Rows as tall as they were with nine actions; more actions close them up so the page still holds them all.
+    private static readonly float RowGap = MathF.Min(146, 1400f / KeyBindings.Actions.Length);
+    private static readonly float RowHeight = MathF.Min(124, RowGap - 14);
+    private static readonly float WideRowGap = MathF.Min(146, 690f / ((KeyBindings.Actions.Length + 1) / 2));
+    private static readonly float WideRowHeight = MathF.Min(124, WideRowGap - 12);
 
     /// <summary>Builds the page beside <paramref name="settings"/> and its opening button at the top right of <paramref name="settingsColumn"/>.</summary>
     public static void Build(MenuKit kit, GameObject settings, GameObject settingsColumn)
@@ -56,16 +59,16 @@ internal static class ControlsPanelBuilder
         {
             controller.rows[i] = Row(column, controller, i, actions[i], new Vector2(0, -270 - i * RowGap));
             MenuKit.Landscape(controller.rows[i].nameText!.transform.parent!.gameObject.GetComponent<RectTransform>()!, MenuKit.Top,
-                new Vector2(i < perColumn ? -460 : 460, -260 - i % perColumn * RowGap), new Vector2(860, RowHeight));
+                new Vector2(i < perColumn ? -460 : 460, -260 - i % perColumn * WideRowGap), new Vector2(860, WideRowHeight));
         }
 
         float below = -270 - actions.Length * RowGap;
-        float wideBelow = -260 - perColumn * RowGap;
+        float wideBelow = -260 - perColumn * WideRowGap;
         controller.noteText = MenuKit.Plain("Note", column, MenuKit.Top, new Vector2(0, below + 20), new Vector2(900, 80), "", 42, Palette.SoftInk, bold: true);
         // A wide window is short: under the two columns of rows, the note and the reset button share one line.
-        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(-340, wideBelow + 10), new Vector2(1000, 80));
+        MenuKit.Landscape(controller.noteText, MenuKit.Top, new Vector2(-340, wideBelow - 50), new Vector2(1000, 80));
         var reset = UiFactory.Panel("ResetButton", column, MenuKit.Top, new Vector2(0, below - 100), new Vector2(640, 120), Palette.ButtonFace, 60);
-        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(560, wideBelow + 10));
+        MenuKit.Landscape(reset, MenuKit.Top, new Vector2(560, wideBelow - 50));
         reset.shadow = 12;
         var resetButton = reset.gameObject.AddComponent<Button>();
         resetButton.targetGraphic = reset;

@@ -42,9 +42,21 @@ internal static class GamesPanelBuilder
             new("ColorMaze", ShownTexts.ColorMaze, BackgroundKind.ColorMaze, MenuArt.MazeEmblem, Palette.Rose, ShownTexts.Level,
                 () => menu.OpenPanel(MenuPanels.Fade(MenuPanels.Games, MenuPanels.ColorMaze)), l => menu.colorMazeProgressText = l),
         };
-        // A collection of the player's own gets a card of its own, last, under the file's name.
-        if (OwnCollection.Current is { } own)
-            games = [.. games, new("Own", own.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels, menu.OwnGameButton, l => menu.ownProgressText = l, Translated: false)];
+        // Each collection of the player's own gets a card of its own, after the games, under the file's name.
+        var own = OwnCollection.All;
+        for (int i = 0; i < own.Count; i++)
+        {
+            int index = i;
+            games = [.. games, new("Own" + i, own[i].Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Levels,
+                () => menu.OwnGameButton(index), menu.ownProgressTexts.Add, Translated: false)];
+        }
+        // A collection still being checked has its card already, counting the levels searched.
+        foreach (var check in OwnCollectionCheck.Running)
+        {
+            var name = "OwnChecking" + games.Length;
+            games = [.. games, new(name, check.Title, BackgroundKind.ClassicMedium, MenuArt.BoxEmblem, Palette.Butter, ShownTexts.Checking,
+                menu.OwnCheckingButton, menu.ownCheckTexts.Add, Translated: false)];
+        }
 
         var (content, bar) = Strip(panel, "Games", new Vector2(0, 10), 1120, new Vector2(0, 330));
         var carousel = content.AddComponent<SwipeGamesMenuController>();
@@ -62,18 +74,20 @@ internal static class GamesPanelBuilder
         var shortcuts = UiFactory.Element("GameButtonsBottom", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(900, 150));
         MenuKit.Landscape(shortcuts.GetComponent<RectTransform>()!, MenuKit.Bottom, new Vector2(0, 60), null, 0.9f);
         carousel.gameButtonsBottom = shortcuts;
+        // With several own collections the shortcuts close up and shrink, so the row stays within the column.
+        float step = MathF.Min(170, 1040f / games.Length), side = MathF.Min(120, step - 12);
         for (int i = 0; i < games.Length; i++)
         {
             var game = games[i];
             Card(kit, content, game);
-            float x = (i - (games.Length - 1) / 2f) * 170;
-            var img = UiFactory.Panel(game.Name + "Shortcut", shortcuts, MenuKit.Middle, new Vector2(x, 0), new Vector2(120), Color.FromBytes(255, 255, 255, 150), 60);
+            float x = (i - (games.Length - 1) / 2f) * step;
+            var img = UiFactory.Panel(game.Name + "Shortcut", shortcuts, MenuKit.Middle, new Vector2(x, 0), new Vector2(side), Color.FromBytes(255, 255, 255, 150), side / 2);
             img.shadow = 6;
             var button = img.gameObject.AddComponent<Button>();
             button.targetGraphic = img;
             var shortcut = img.gameObject;
             button.AddListener(() => carousel.BottomGamesButton(shortcut));
-            var icon = MenuKit.Picture("Icon", shortcut, MenuKit.Middle, Vector2.Zero, new Vector2(72), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
+            var icon = MenuKit.Picture("Icon", shortcut, MenuKit.Middle, Vector2.Zero, new Vector2(side * 0.6f), game.Emblem, Color.Lerp(game.Accent, Palette.Ink, 0.35f));
             icon.raycastTarget = false;
         }
     }

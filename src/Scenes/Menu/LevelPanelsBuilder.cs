@@ -92,24 +92,34 @@ internal static class LevelPanelsBuilder
     }
 
     /// <summary>
-    /// The page of the player's own collection: its title from the file, its levels under their numbers in the file
-    /// on pages like the Classic ones. Without a collection the panel stays empty, and no card leads to it.
+    /// The pages of the player's own collections, one part of the panel each (its title from the file, its levels
+    /// under their numbers in the file on pages like the Classic ones); the card pressed decides which part shows.
+    /// Without a collection the panel stays empty, and no card leads to it.
     /// </summary>
     public static void BuildOwn(MenuKit kit)
     {
         var menu = kit.Menu;
         var panel = kit.Panel(MenuPanels.OwnLevels, shown: false);
-        if (OwnCollection.Current is not { } own)
+        var all = OwnCollection.All;
+        if (all.Count == 0)
             return;
-        var column = MenuKit.Column(panel);
-        MenuKit.LandscapeFrame(panel, column);
-        kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
-        var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
-        MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
-        menu.ownContent = Pages(kit, panel, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
-            new Vector2(0, -60), pageText, 1, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(0, -38),
-            numbers: own.Numbers, uncheckedNumbers: own.Unchecked);
-        PageButtons(column, menu.OwnPreviousPage, menu.OwnNextPage, 0, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
+        MenuKit.LandscapeFrame(panel, null);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var own = all[i];
+            var column = MenuKit.Column(panel);
+            column.name = "Own" + i;
+            column.AddComponent<LandscapePlacement>().Stretch();
+            kit.Header(column, own.Title, menu.OwnBackButton, translated: false);
+            var pageText = MenuKit.Plain("PageText", column, MenuKit.Bottom, new Vector2(0, 190), new Vector2(240, 90), "1/1", 48, Palette.Ink, bold: true);
+            MenuKit.Landscape(pageText, MenuKit.Middle, new Vector2(0, -500), new Vector2(240, 70));
+            menu.ownContents.Add(Pages(kit, column, own.LevelName, own.Numbers.Count, ClassicColumns, ClassicRows, 190, 36,
+                new Vector2(0, -60), pageText, 1, pageTitles: null, wideScale: 0.75f, wideCentre: new Vector2(0, -38),
+                numbers: own.Numbers, uncheckedNumbers: own.Unchecked, lazy: true));
+            PageButtons(column, menu.OwnPreviousPage, menu.OwnNextPage, 0, 0.75f * ClassicColumns * (190 + 36) / 2 + 110);
+            column.SetActive(i == 0);
+            menu.ownParts.Add(column);
+        }
     }
 
     // A level the check could not decide carries a small question mark in its corner: playable, but maybe unsolvable.
@@ -177,8 +187,9 @@ internal static class LevelPanelsBuilder
     /// <param name="wideColumns">Columns of a page in a landscape window, where a page of all its levels is laid out wider and lower; 0 keeps the portrait grid.</param>
     private static GameObject Pages(MenuKit kit, GameObject parent, string setName, int perSet, int columns, int rows, float size, float gap,
         Vector2 centre, TextLabel pageText, int colourIndex, string[]? pageTitles, float wideScale, Vector2 wideCentre, int wideColumns = 0,
-        IReadOnlyList<int>? numbers = null, IReadOnlyCollection<int>? uncheckedNumbers = null)
+        IReadOnlyList<int>? numbers = null, IReadOnlyCollection<int>? uncheckedNumbers = null, bool lazy = false)
     {
+        var fills = new List<Action>();
         int perPage = pageTitles is null ? columns * rows : perSet;
         int pages = pageTitles?.Length ?? (perSet + perPage - 1) / perPage;
         float gridHeight = rows * size + (rows - 1) * gap + (pageTitles is null ? 0 : 110);
@@ -235,24 +246,38 @@ internal static class LevelPanelsBuilder
                 wideTop -= 110;
             }
 
-            int count = pageTitles is null ? Math.Min(perPage, perSet - p * perPage) : PuzzleSetSizes.Of(levelName);
-            for (int i = 0; i < count; i++)
+            // Copies for the page's own filling, which may run later, when the page comes into sight.
+            int pageIndex = p;
+            float pageTop = top, pageWideTop = wideTop;
+            void Fill()
             {
-                int r = i / columns, c = i % columns;
-                float x = (c - (columns - 1) / 2f) * (size + gap);
-                float y = top - size / 2 - r * (size + gap);
-                int number = pageTitles is not null ? i + 1 : numbers?[p * perPage + i] ?? p * perPage + i + 1;
-                var button = LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
-                if (uncheckedNumbers?.Contains(number) == true)
-                    UncheckedMark(button.gameObject, size);
-                if (wideColumns > 0)
+                int count = pageTitles is null ? Math.Min(perPage, perSet - pageIndex * perPage) : PuzzleSetSizes.Of(levelName);
+                for (int i = 0; i < count; i++)
                 {
-                    int wr = i / wideColumns, wc = i % wideColumns;
-                    MenuKit.Landscape(button, MenuKit.Middle, new Vector2((wc - (wideColumns - 1) / 2f) * (size + gap), wideTop - size / 2 - wr * (size + gap)));
+                    int r = i / columns, c = i % columns;
+                    float x = (c - (columns - 1) / 2f) * (size + gap);
+                    float y = pageTop - size / 2 - r * (size + gap);
+                    int number = pageTitles is not null ? i + 1 : numbers?[pageIndex * perPage + i] ?? pageIndex * perPage + i + 1;
+                    var button = LevelButton(kit.Menu, page, new Vector2(x, y), size, levelName, number, colour);
+                    if (uncheckedNumbers?.Contains(number) == true)
+                        UncheckedMark(button.gameObject, size);
+                    if (wideColumns > 0)
+                    {
+                        int wr = i / wideColumns, wc = i % wideColumns;
+                        MenuKit.Landscape(button, MenuKit.Middle, new Vector2((wc - (wideColumns - 1) / 2f) * (size + gap), pageWideTop - size / 2 - wr * (size + gap)));
+                    }
                 }
             }
+
+            if (lazy)
+                fills.Add(Fill);
+            else
+                Fill();
         }
 
+        carousel.perPage = perPage;
+        if (lazy)
+            carousel.fillPage = i => fills[i]();
         return content;
     }
 

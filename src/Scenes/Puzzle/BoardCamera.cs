@@ -44,11 +44,29 @@ public sealed class BoardCamera : Behaviour
     /// <summary>The room left below a board that reaches past the bottom buttons' row, in canvas units.</summary>
     private const float FootMargin = 50f;
 
-    /// <summary>How far the wheel has zoomed in: 1 shows the whole board, more follows the cube closer.</summary>
+    /// <summary>How far the view has zoomed in (by the wheel or the zoom keys): 1 shows the whole board.</summary>
     public float zoom = 1f;
 
-    /// <summary>Zoom of one wheel notch.</summary>
+    /// <summary>Zoom of one wheel notch or one press of a zoom key.</summary>
     public const float ZoomStep = 1.2f;
+
+    /// <summary>
+    /// How near the cube may come to the edge of a zoomed view, in cells, before the view moves along with it; so a
+    /// roll does not jolt the view, and a view panned away comes back once the cube heads out of it.
+    /// </summary>
+    public const float FollowMargin = 2.5f;
+
+    // Where a zoomed view is centred, in the view plane; null until the view is first zoomed in.
+    private Vector2? viewMiddle;
+    private Vector2 lastPan;
+    private Vector2? lastCube;
+    private float lastSize;
+    private bool panning;
+
+    // A restart loads the level again at once; the player's zoom stays with it (the view starts again at the cube).
+    // Entering the level any other way (after other scenes) shows the whole board.
+    private static (int scene, float zoom, int frame) kept = (-1, 1f, 0);
+    private int sceneIndex = -1;
 
     /// <summary>The closest view, in cells across the window's width: a few cells either side of the cube.</summary>
     public const float ClosestCellsAcross = 7f;
@@ -57,14 +75,33 @@ public sealed class BoardCamera : Behaviour
 
     protected override void Awake() => cam = GetComponent<Camera>();
 
-    protected override void Start() => Frame();
+    protected override void Start()
+    {
+        int since = Time.frameCount - kept.frame;
+        sceneIndex = SceneManager.GetActiveScene().buildIndex;
+        zoom = kept.scene == sceneIndex && since >= 0 && since <= 2 ? kept.zoom : 1f;
+        kept = (-1, 1f, 0);
+        Frame();
+    }
+
+    protected override void OnDestroy() => kept = (sceneIndex, zoom, Time.frameCount);
 
     protected override void Update()
     {
-        // The wheel zooms the board (a large one shows small cells in a window); the view then follows the cube.
+        // The wheel and the zoom keys zoom the board (a large one shows small cells in a window); a drag with the
+        // right or middle button pans a zoomed view, and the view follows the cube when it nears an edge.
         float wheel = Input.mouseScrollDelta;
         if (wheel != 0)
             zoom *= MathF.Pow(ZoomStep, Math.Sign(wheel));
+        if (Input.GetKeyDown(KeyCode.Equals))
+            zoom *= ZoomStep;
+        if (Input.GetKeyDown(KeyCode.Minus))
+            zoom /= ZoomStep;
+        if (Input.GetKeyDown(KeyCode.Digit0))
+        {
+            zoom = 1f;
+            viewMiddle = null;
+        }
         Frame();
     }
 
@@ -130,16 +167,53 @@ public sealed class BoardCamera : Behaviour
         var centre = (boardMin + boardMax) * 0.5f;
         var planar = centre - right * Vector3.Dot(centre, right) - up * Vector3.Dot(centre, up);
         float midX = (minX + maxX) * 0.5f, midY = (minY + maxY) * 0.5f;
-        if (zoom > 1f && Followed() is { } cube)
+        if (zoom > 1f)
         {
-            // Zoomed in, the view centres on the cube but never shows more than a little beyond the board's edges.
             float halfX = size * cam.aspect, halfY = size * (top - bottom);
-            midX = Math.Clamp(Vector3.Dot(cube, right), minX + halfX, MathF.Max(minX + halfX, maxX - halfX));
-            midY = Math.Clamp(Vector3.Dot(cube, up), minY + halfY, MathF.Max(minY + halfY, maxY - halfY));
+            var middle = Zoomed(size, halfX, halfY);
+            // A zoomed view never shows more than a little beyond the board's edges.
+            midX = Math.Clamp(middle.X, minX + halfX, MathF.Max(minX + halfX, maxX - halfX));
+            midY = Math.Clamp(middle.Y, minY + halfY, MathF.Max(minY + halfY, maxY - halfY));
+            viewMiddle = new Vector2(midX, midY);
         }
-
+        else
+            viewMiddle = null;
         var viewCentre = planar + right * midX + up * (midY - (bandMiddle - 0.5f) * 2f * size);
         transform.position = viewCentre - transform.forward * Distance;
+    }
+
+    // The middle of a zoomed view: where it was, moved by a pan drag, and moved along with the cube when it nears an edge.
+    private Vector2 Zoomed(float size, float halfX, float halfY)
+    {
+        var right = transform.right;
+        var up = transform.up;
+        Vector2? cube = Followed() is { } at ? new Vector2(Vector3.Dot(at, right), Vector3.Dot(at, up)) : null;
+        var middle = viewMiddle ?? cube ?? Vector2.Zero;
+        var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        if (Input.isPanning)
+        {
+            if (panning)
+            {
+                // The board moves with the pointer: a drag to the right shows what lies to the left.
+                float unitsPerPixel = 2f * size / Math.Max(1, Screen.height);
+                middle -= (pointer - lastPan) * unitsPerPixel;
+            }
+            panning = true;
+            lastPan = pointer;
+            return middle;
+        }
+        panning = false;
+        // Only a cube on the move pulls the view along: a view panned away stays until the cube heads out of it.
+        bool moved = cube != lastCube || viewMiddle is null || size != lastSize;
+        lastCube = cube;
+        lastSize = size;
+        if (moved && cube is { } c)
+        {
+            float mx = MathF.Min(FollowMargin, halfX * 0.45f), my = MathF.Min(FollowMargin, halfY * 0.45f);
+            middle.X = Math.Clamp(middle.X, c.X - halfX + mx, c.X + halfX - mx);
+            middle.Y = Math.Clamp(middle.Y, c.Y - halfY + my, c.Y + halfY - my);
+        }
+        return middle;
     }
 
     private static Vector3? Followed() =>

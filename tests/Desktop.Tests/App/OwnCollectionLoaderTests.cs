@@ -14,7 +14,7 @@ public class OwnCollectionLoaderTests : IDisposable
 
     public void Dispose()
     {
-        Tollo.Game.Core.OwnCollection.Current = null;
+        OwnCollection.Clear();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -97,7 +97,7 @@ public class OwnCollectionLoaderTests : IDisposable
         var registry = new BuildRegistry();
         registry.Register(0, "Menu", () => new GameObject("carrier").AddComponent<SkinHolder>());
         Assert.NotNull(OwnCollectionLoader.Load(file, null, registry, TextWriter.Null));
-        return (registry, OwnCollection.Current!);
+        return (registry, OwnCollection.All.Single());
     }
 
     [Fact]
@@ -106,13 +106,13 @@ public class OwnCollectionLoaderTests : IDisposable
         var (registry, own) = LoadWithGaps();
         Assert.Equal([1, 4], own.Numbers);
         Assert.True(registry.TryGet(own.LevelName + "4", out var fourth));
-        Assert.Equal(OwnLevels.IndexOf(4), fourth.index);
+        Assert.Equal(OwnLevels.IndexOf(own, 4), fourth.index);
         Assert.False(registry.TryGet(own.LevelName + "2", out _));
 
         var prefs = new MemoryPrefs();
-        Assert.Equal(OwnLevels.IndexOf(1), OwnLevels.StartIndex(own, prefs));
+        Assert.Equal(OwnLevels.IndexOf(own, 1), OwnLevels.StartIndex(own, prefs));
         PersistentKeys.LevelKey(own.LevelName, 1).Write(prefs, PersistentKeys.LevelCompleted);
-        Assert.Equal(OwnLevels.IndexOf(4), OwnLevels.StartIndex(own, prefs));
+        Assert.Equal(OwnLevels.IndexOf(own, 4), OwnLevels.StartIndex(own, prefs));
         Assert.True(OwnCollectionLoader.MayName(own.LevelName + "4"));
         Assert.True(OwnCollectionLoader.MayName("1003"));
         Assert.False(OwnCollectionLoader.MayName("999"));
@@ -125,7 +125,7 @@ public class OwnCollectionLoaderTests : IDisposable
         var host = new HeadlessHost(new HeadlessOptions { Registry = registry });
         host.Boot();
         host.Step();
-        host.LoadScene(OwnLevels.IndexOf(1));
+        host.LoadScene(OwnLevels.IndexOf(own, 1));
         foreach (var (number, next, title) in new[] { (1, own.LevelName + "4", "One push"), (4, "Menu", "mine 4") })
         {
             Assert.True(host.StepUntil(() => GameManager.singleton?.isFadeCompleted == true, 3000), "the level drops in");
@@ -156,7 +156,27 @@ public class OwnCollectionLoaderTests : IDisposable
         Assert.Null(loader);
         Assert.Equal("Not a level collection: " + name, message);
         Assert.Equal(1, registry.Count);
-        Assert.Null(OwnCollection.Current);
+        Assert.Empty(OwnCollection.All);
+    }
+
+    [Fact]
+    public void A_dropped_program_file_is_no_collection_even_where_its_bytes_look_like_walls()
+    {
+        // Random bytes with runs of the level characters scattered through them, as a program or archive has.
+        var bytes = new byte[256 * 1024];
+        new Random(7).NextBytes(bytes);
+        for (int i = 0; i + 8 < bytes.Length; i += 997)
+            "#####\n#@".Select(c => (byte)c).ToArray().CopyTo(bytes, i);
+        var file = Path.Combine(dir, "tollo.bin");
+        File.WriteAllBytes(file, bytes);
+        var registry = new BuildRegistry();
+
+        var (loader, message) = DroppedCollection.Open(file, null, registry, TextWriter.Null);
+
+        Assert.Null(loader);
+        Assert.Equal("Not a level collection: tollo.bin", message);
+        Assert.Equal(0, registry.Count);
+        Assert.Empty(OwnCollection.All);
     }
 
     [Fact]
@@ -171,17 +191,40 @@ public class OwnCollectionLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_second_collection_dropped_replaces_the_first_one_s_levels()
+    public void A_second_collection_opened_stays_beside_the_first_the_same_file_again_keeps_one_card_and_a_ninth_lets_the_first_go()
     {
         var (registry, first) = LoadWithGaps();
         var other = Path.Combine(dir, "other.txt");
         File.WriteAllText(other, "; only\n#####\n#@$.#\n#####\n");
         var (loader, message) = DroppedCollection.Open(other, null, registry, TextWriter.Null);
         Assert.Null(message);
-        Assert.NotNull(loader!.Finish());
-        Assert.NotEqual(first.LevelName, OwnCollection.Current!.LevelName);
-        Assert.False(registry.TryGet(first.LevelName + "4", out _));
-        Assert.Equal(2, registry.Count);
+        var second = loader!.Finish()!;
+        Assert.Equal([first.LevelName, second.LevelName], OwnCollection.All.Select(c => c.LevelName));
+        Assert.NotEqual(first.Slot, second.Slot);
+        Assert.True(registry.TryGet(first.LevelName + "4", out var kept) && kept.index == OwnLevels.IndexOf(first, 4));
+        Assert.True(registry.TryGet(second.LevelName + "1", out var added) && added.index == OwnLevels.IndexOf(second, 1));
+        Assert.Equal(4, registry.Count);
+
+        // The same file again, and then the same file changed: still one card each, in its place, in its slot.
+        Assert.NotNull(OwnCollectionLoader.Start(other, null, registry, TextWriter.Null)!.Finish());
+        File.WriteAllText(other, "; only\n#####\n#@$.#\n#####\n\n; and one more\n######\n#@$ .#\n######\n");
+        var changed = OwnCollectionLoader.Start(other, null, registry, TextWriter.Null)!.Finish()!;
+        Assert.Equal([first.LevelName, changed.LevelName], OwnCollection.All.Select(c => c.LevelName));
+        Assert.Equal(second.Slot, changed.Slot);
+        Assert.False(registry.TryGet(second.LevelName + "1", out _));
+        Assert.Equal(5, registry.Count);
+
+        // Past the bound the collection opened first makes way, scenes and all.
+        for (int i = 0; i < OwnCollection.MaxKept - 1; i++)
+        {
+            var more = Path.Combine(dir, $"more{i}.txt");
+            File.WriteAllText(more, $"; more {i}\n{new string('#', 5 + i)}\n#@$.{new string(' ', i)}#\n{new string('#', 5 + i)}\n");
+            Assert.NotNull(OwnCollectionLoader.Start(more, null, registry, TextWriter.Null)!.Finish());
+        }
+        Assert.Equal(OwnCollection.MaxKept, OwnCollection.All.Count);
+        Assert.DoesNotContain(OwnCollection.All, c => c.LevelName == first.LevelName);
+        Assert.False(registry.TryGet(first.LevelName + "1", out _));
+        Assert.Equal(Enumerable.Range(0, OwnCollection.MaxKept), OwnCollection.All.Select(c => c.Slot).Order());
     }
 
     [Fact]
@@ -193,24 +236,45 @@ public class OwnCollectionLoaderTests : IDisposable
         var host = new HeadlessHost(new HeadlessOptions { Registry = registry, Prefs = prefs });
         host.Boot();
         host.Step();
-        host.LoadScene(OwnLevels.IndexOf(1));
+        host.LoadScene(OwnLevels.IndexOf(own, 1));
         Assert.True(host.StepUntil(() => GameManager.singleton?.isFadeCompleted == true, 3000), "the level drops in");
         GameManager.singleton!.SkipLevelWithCoins();
         Assert.True(host.StepUntil(() => host.ActiveScene.name == own.LevelName + "4", 2000), host.ActiveScene.name);
     }
 
     [Fact]
-    public void The_collection_opened_last_is_found_again_by_a_later_run_until_its_file_is_gone()
+    public void The_collections_opened_are_found_again_by_a_later_run_once_each_in_their_order_and_a_file_that_is_gone_drops_out_quietly()
     {
         var prefs = new MemoryPrefs();
-        Assert.Null(RememberedCollection.Find(prefs));
-        var file = Path.Combine(dir, "mine.txt");
-        File.WriteAllText(file, Collection);
-        RememberedCollection.Remember(prefs, file);
+        Assert.Empty(RememberedCollection.Files(prefs));
+        var files = Enumerable.Range(0, OwnCollection.MaxKept + 2).Select(i => Path.Combine(dir, $"mine{i}.txt")).ToArray();
+        foreach (var file in files)
+            File.WriteAllText(file, Collection);
+        RememberedCollection.Remember(prefs, files[0]);
+        RememberedCollection.Remember(prefs, files[1]);
+        RememberedCollection.Remember(prefs, files[0]);
+        Assert.Equal([files[0], files[1]], RememberedCollection.Files(prefs));
 
-        Assert.Equal(Path.GetFullPath(file), RememberedCollection.Find(prefs));
-        File.Delete(file);
-        Assert.Null(RememberedCollection.Find(prefs));
-        Assert.Equal("", RememberedCollection.Key.Read(prefs));
+        File.Delete(files[0]);
+        Assert.Equal([files[1]], RememberedCollection.Files(prefs));
+        Assert.Equal(files[1], RememberedCollection.Key.Read(prefs));
+
+        foreach (var file in files.Skip(2))
+            RememberedCollection.Remember(prefs, file);
+        Assert.Equal(files.Skip(2), RememberedCollection.Files(prefs));
+        RememberedCollection.Forget(prefs, files[5]);
+        Assert.DoesNotContain(files[5], RememberedCollection.Files(prefs));
+    }
+
+    [Fact]
+    public void The_one_collection_an_earlier_version_remembered_joins_the_list()
+    {
+        var prefs = new MemoryPrefs();
+        var file = Path.Combine(dir, "old.txt");
+        File.WriteAllText(file, Collection);
+        prefs.SetString("ownCollectionFile", file);
+        Assert.Equal([file], RememberedCollection.Files(prefs));
+        Assert.Equal("", prefs.GetString("ownCollectionFile", ""));
+        Assert.Equal([file], RememberedCollection.Files(prefs));
     }
 }

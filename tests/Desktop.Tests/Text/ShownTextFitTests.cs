@@ -48,7 +48,9 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         ["SkinName"] = [.. ShownTexts.SkinCards.Select(c => c.Name)],
         ["SkinDescription"] = [.. ShownTexts.SkinCards.SelectMany(c => new[] { c.Description, c.LockedHint })],
         ["BuyLabel"] = [ShownTexts.Select, ShownTexts.Selected, ShownTexts.Locked],
-        ["ComingSoonNote/Text"] = [ShownTexts.ComingSoon, ShownTexts.Locked, ShownTexts.NotAvailableHere],
+        ["ComingSoonNote/Text"] = [ShownTexts.ComingSoon, ShownTexts.Locked, ShownTexts.NotAvailableHere, ShownTexts.Checking],
+        // A games card's caption reads so while its collection is being checked.
+        ["ProgressPill/Caption"] = [ShownTexts.Checking],
         ["Note/NoteText"] = [ShownTexts.NotEnoughCoins],
         ["HintNote"] = [ShownTexts.NoSolutionFromHere, ShownTexts.NoHintFound],
         ["Column/Note"] = [ShownTexts.PressAKey, ShownTexts.KeyInUse],

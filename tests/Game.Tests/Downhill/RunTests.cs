@@ -200,6 +200,74 @@ public sealed class RunTests
     }
 
     [Fact]
+    public void A_new_highscore_is_announced_in_the_players_language()
+    {
+        var world = DownhillWorld.Start();
+        // The lookup service may outlive a scene; the language is put back so no other test runs in French.
+        var languages = Tollo.Game.Localization.LanguageManager.instance
+            ?? new GameObject("LanguageManager").AddComponent<Tollo.Game.Localization.LanguageManager>();
+        int before = languages.currentLanguage;
+        try
+        {
+            languages.currentLanguage = (int)Tollo.Game.Localization.Languages.French;
+            world.Manager.Score = 5;
+            world.Manager.OpenCoinPanel();
+            string expected = languages.GetMeaning(Tollo.Game.Localization.ShownTexts.NewHighscore, Tollo.Game.Localization.Languages.French);
+            Assert.NotEqual(Tollo.Game.Localization.ShownTexts.NewHighscore, expected);
+            Assert.Equal(expected, world.Manager.levelCompleteText!.text);
+        }
+        finally
+        {
+            languages.currentLanguage = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("escape during play")]
+    [InlineData("menu button before the coins land")]
+    [InlineData("play again before the coins land")]
+    [InlineData("quit during play")]
+    [InlineData("quit with the coins in the air")]
+    public void However_the_run_is_left_its_coins_reach_the_balance_once_and_a_beaten_best_is_kept(string way)
+    {
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, 10);
+        PersistentKeys.HighscoreDownhill.Write(prefs, 1);
+        var world = DownhillWorld.Start(prefs: prefs, startRows: [(1, " . . C ."), (2, ". . . C .")]);
+        world.Hop(right: true);
+        world.Hop(right: true);
+        Assert.Equal(2, world.Manager.CoinCounter);
+        Assert.Equal(2, world.Manager.Score);
+
+        if (way.EndsWith("during play", StringComparison.Ordinal))
+        {
+            if (way.StartsWith("escape", StringComparison.Ordinal))
+                world.Host.Key(KeyCode.Escape);
+            else
+                world.Host.Runtime.NotifyQuit();
+        }
+        else
+        {
+            world.Manager.OpenCoinPanel();
+            // The first coin has been sent but none has landed yet.
+            Assert.True(world.Host.StepUntil(() => EngineObject.FindObjectsOfType<Tollo.Game.Core.Coins.MovingCoin>().Length > 0, 400));
+            Assert.Equal(10, PersistentKeys.Coins.Read(prefs));
+            if (way.StartsWith("quit", StringComparison.Ordinal))
+                world.Host.Runtime.NotifyQuit();
+            else if (way.StartsWith("menu", StringComparison.Ordinal))
+                world.Manager.GoToMenuButton();
+            else
+                world.Manager.PlayAgain();
+        }
+
+        Assert.Equal(12, PersistentKeys.Coins.Read(prefs));
+        Assert.Equal(2, PersistentKeys.HighscoreDownhill.Read(prefs));
+        // The coins that land afterwards, and the scene going away, count nothing again.
+        world.Host.Step(400);
+        Assert.Equal(12, PersistentKeys.Coins.Read(prefs));
+    }
+
+    [Fact]
     public void A_video_watched_to_the_end_continues_the_run_and_counts_on_the_offer()
     {
         var world = DownhillWorld.Start(startRows: (4, ". . . . ."));
