@@ -33,7 +33,9 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
     /// A batch of a look this small is built again with the look's newly settled pieces; a larger one stays and the new
     /// pieces make a batch of their own. Building costs in proportion to the pieces, so a few settling pieces never
     /// rebuild a whole board; and pieces that settled together lie together (a chunk of a staircase, a board), so a
-    /// batch that lies off the screen is not drawn at all.
+    /// batch that lies off the screen is not drawn at all. A larger batch is built again with new pieces that settle among
+    /// its own (the rest of a board rising into place) while it is at most four times this size or no larger than they
+    /// are, so a look's batches stay few where they overlap.
     /// </summary>
     public const int AbsorbUpTo = 16;
 
@@ -139,8 +141,10 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
         {
             if (list.Count == 0 || (settling.Contains(look) && !overdue.Contains(look)))
                 continue;
+            var (from, to) = Centres(list);
+            int among = Math.Max(list.Count, 4 * AbsorbUpTo);
             for (int i = batches.Count - 1; i >= 0; i--)
-                if (batches[i].look == look && batches[i].live <= AbsorbUpTo)
+                if (batches[i].look == look && (batches[i].live <= AbsorbUpTo || (batches[i].live <= among && batches[i].Overlaps(from, to))))
                 {
                     AddLive(batches[i], list);
                     Release(i);
@@ -198,6 +202,18 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
         if (compacted.Count >= 2)
             Build(b.look, compacted);
         compacted.Clear();
+    }
+
+    private static (Vector3 from, Vector3 to) Centres(List<Piece> list)
+    {
+        var from = new Vector3(float.PositiveInfinity);
+        var to = new Vector3(float.NegativeInfinity);
+        foreach (var p in list)
+        {
+            from = Vector3.Min(from, p.world.Translation);
+            to = Vector3.Max(to, p.world.Translation);
+        }
+        return (from, to);
     }
 
     private static void AddLive(Batch b, List<Piece> list)
@@ -284,5 +300,14 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
         public readonly List<RlMesh> meshes = new();
         public readonly List<MergedBounds> bounds = new();
         public int live = members.Length;
+
+        /// <summary>True when pieces centred in the box from <paramref name="from"/> to <paramref name="to"/> lie among this batch's.</summary>
+        public bool Overlaps(Vector3 from, Vector3 to)
+        {
+            foreach (var b in bounds)
+                if (from.X <= b.Max.X && b.Min.X <= to.X && from.Y <= b.Max.Y && b.Min.Y <= to.Y && from.Z <= b.Max.Z && b.Min.Z <= to.Z)
+                    return true;
+            return false;
+        }
     }
 }

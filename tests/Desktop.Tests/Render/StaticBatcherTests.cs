@@ -174,6 +174,34 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Pieces_that_settle_later_among_a_batch_join_it_and_pieces_laid_apart_make_their_own()
+    {
+        var board = new Board(floor: 40, walls: 0);
+        board.Frames(StaticBatcher.StillFrames + 1);
+        var material = board.pieces[0].r.material!;
+        void Lay(int count, float y)
+        {
+            foreach (var (r, world) in new Board(floor: count, walls: 0).pieces)
+            {
+                r.material = material;
+                board.pieces.Add((r, world * Matrix4x4.CreateTranslation(0.5f, y, 0)));
+            }
+        }
+
+        // The rest of the board, among the first pieces.
+        Lay(20, 0);
+        board.Frames(StaticBatcher.StillFrames + 1);
+        Assert.Equal(1, board.batcher.BatchesDrawn);
+        Assert.Equal(60, board.batcher.PiecesMerged);
+
+        // A chunk laid well below.
+        Lay(20, -10);
+        board.Frames(StaticBatcher.StillFrames + 1);
+        Assert.Equal(2, board.batcher.BatchesDrawn);
+        Assert.Equal(80, board.batcher.PiecesMerged);
+    }
+
+    [Fact]
     public void A_steady_frame_and_a_piece_leaving_allocate_nothing()
     {
         var board = new Board(floor: 30, walls: 10);
