@@ -40,7 +40,7 @@ internal static class Program
             case "bare-window":
                 return RunBareWindow(args.Length > 1 ? int.Parse(args[1], Inv) : 600);
             case "start":
-                return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null);
+                return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null, publish: true);
             case "memory":
                 return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
             case "gpu-round-trips":
@@ -130,7 +130,8 @@ internal static class Program
                     $"{what} raw replay: {Median(Column(8)):F0} raylib calls a frame, last frame pixel-identical in {identical} of {v.Count} runs"));
                 Figure($"{what} garbage per frame", Column(2), "KB", "goal", [1.0]);
             }
-        RunStart(quick ? 1 : Math.Max(3, runs), game);
+        // The smoke run proves the measurement works; it need not wait for a publish.
+        RunStart(quick ? 1 : Math.Max(3, runs), game, publish: !quick);
         RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
         foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
             if (line.StartsWith("gpu copies", StringComparison.Ordinal))
@@ -159,9 +160,11 @@ internal static class Program
     /// bare raylib window, both started the same way, in turn, and timed to the line each writes when its first frame is
     /// shown and to its exit.
     /// </summary>
-    private static int RunStart(int runs, string? game)
+    private static int RunStart(int runs, string? game, bool publish)
     {
-        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        string? published = game is null && publish ? Publish() : null;
+        game ??= published is null ? Path.Combine(AppContext.BaseDirectory, "Tollo.dll") : Path.Combine(published, "Tollo.dll");
+        string which = published is not null ? "published" : game == Path.Combine(AppContext.BaseDirectory, "Tollo.dll") ? "plain build" : game;
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -186,11 +189,44 @@ internal static class Program
         {
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
+            if (published is not null)
+                Directory.Delete(published, recursive: true);
         }
-        Figure($"start to first menu frame ({Path.GetFileName(game)})", gameTimes, "ms", "bare window", bareTimes);
-        Figure($"start to exit after one frame ({Path.GetFileName(game)})", gameExits, "ms", "bare window", bareExits);
+        Figure($"start to first menu frame ({which})", gameTimes, "ms", "bare window", bareTimes);
+        Figure($"start to exit after one frame ({which})", gameExits, "ms", "bare window", bareExits);
         Console.WriteLine(string.Create(Inv, $"start: ratio of the medians {Median(gameTimes) / Math.Max(1e-9, Median(bareTimes)):F2}, goal 1.50"));
         return 0;
+    }
+
+    /// <summary>
+    /// The program as players get it: published from this checkout (compiled ahead of time, ReadyToRun) into a scratch
+    /// folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain build is then
+    /// measured.
+    /// </summary>
+    private static string? Publish()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tollo.sln")))
+            root = root.Parent;
+        if (root is null)
+        {
+            Console.WriteLine("start: no checkout above the harness to publish from; measuring the plain build");
+            return null;
+        }
+        var output = Path.Combine(Path.GetTempPath(), $"tollo-harness-published-{Environment.ProcessId}");
+        var psi = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root.FullName };
+        foreach (var a in new[] { "publish", Path.Combine("src", "Desktop"), "-c", "Release", "-o", output, "--nologo", "-v", "quiet" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var said = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "Tollo.dll")))
+            return output;
+        Console.WriteLine($"start: publishing failed (exit {p.ExitCode}); measuring the plain build\n{said.Result}{errors}");
+        if (Directory.Exists(output))
+            Directory.Delete(output, recursive: true);
+        return null;
     }
 
     /// <summary>

@@ -23,6 +23,8 @@ internal static class Program
         using var store = StoreOpener.Open(options.DataDir);
         if (store.Message is not null)
             Console.Error.WriteLine("tollo: " + store.Message);
+        // Pictures painted in an earlier run of this build are read back instead of painted again.
+        Tollo.Engine.Rendering.Texture.Keeper = PictureFiles.BesideStore(store.FilePath);
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
         int start = 0;
         // A badly formed --levels file ends the run here; the search for solutions goes on while the window runs. The

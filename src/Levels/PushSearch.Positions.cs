@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tollo.Levels;
 
 /// <summary>The positions of the search: bound, hashing, storage, the cube's reach and the way back to the start.</summary>
@@ -85,8 +87,62 @@ internal sealed partial class PushSearch
 
         Array.Copy(boxes, 0, pool, index * k, k);
         nodes.Add(new Node(parent, (ushort)cube, (ushort)g, (ushort)from, (byte)d, (short)macro, hash));
-        seen[hash] = index;
+        Put(hash, index);
         return index;
+    }
+
+    // The transposition table holds node numbers (plus one, so zero is empty) by open addressing; each number's key
+    // is its node's hash, so a position costs the table a few bytes where a dictionary entry took some thirty.
+    private int Find(ulong hash)
+    {
+        var all = CollectionsMarshal.AsSpan(nodes);
+        int mask = table.Length - 1;
+        for (int at = (int)hash & mask; table[at] != 0; at = (at + 1) & mask)
+        {
+            if (all[table[at] - 1].Hash == hash)
+            {
+                return table[at] - 1;
+            }
+        }
+
+        return -1;
+    }
+
+    // Adds the node under its hash, or puts it in place of the one kept there (a later, shorter way to the position).
+    private void Put(ulong hash, int index)
+    {
+        var all = CollectionsMarshal.AsSpan(nodes);
+        int mask = table.Length - 1;
+        int at = (int)hash & mask;
+        for (; table[at] != 0; at = (at + 1) & mask)
+        {
+            if (all[table[at] - 1].Hash == hash)
+            {
+                table[at] = index + 1;
+                return;
+            }
+        }
+
+        table[at] = index + 1;
+        if (++tableCount * 10 > table.Length * 7)
+        {
+            int[] old = table;
+            table = new int[old.Length * 2];
+            mask = table.Length - 1;
+            foreach (int entry in old)
+            {
+                if (entry != 0)
+                {
+                    int slot = (int)all[entry - 1].Hash & mask;
+                    while (table[slot] != 0)
+                    {
+                        slot = (slot + 1) & mask;
+                    }
+
+                    table[slot] = entry;
+                }
+            }
+        }
     }
 
     // The cube's place after a push is summed up by the lowest cell it can reach, so equal positions meet.

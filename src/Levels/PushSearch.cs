@@ -20,7 +20,8 @@ internal sealed partial class PushSearch
     private readonly CorralPruner? corrals;
     private ushort[] pool = new ushort[1 << 16];
     private readonly List<Node> nodes = [];
-    private readonly Dictionary<ulong, int> seen = [];
+    private int[] table = new int[1 << 12];
+    private int tableCount;
     private int stampValue;
     private int parentStampValue;
 
@@ -83,7 +84,7 @@ internal sealed partial class PushSearch
         while (open.TryDequeue(out int index, out _))
         {
             Node node = nodes[index];
-            if (seen[node.Hash] != index)
+            if (Find(node.Hash) != index)
             {
                 continue;
             }
@@ -240,7 +241,8 @@ internal sealed partial class PushSearch
                 ? Widen(nodes[parent].Cube, from)
                 : Reach(cube, board.HasDoors ? board.OpenDoors(child) : 0, stamp, ++stampValue);
             ulong hash = Hash(child, cube);
-            if (seen.TryGetValue(hash, out int old) && nodes[old].G <= g)
+            int old = Find(hash);
+            if (old >= 0 && nodes[old].G <= g)
             {
                 return -1;
             }

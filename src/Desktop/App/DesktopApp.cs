@@ -29,12 +29,17 @@ internal sealed class DesktopApp : IDisposable
     private readonly CommandLineOptions options;
     private readonly StoreOpenResult store;
     private readonly IPrefs prefs;
+    private readonly BuildRegistry registry;
     private readonly WindowSettings windowSettings;
-    private readonly RewardedBreak ads;
-    private readonly DesktopNotifications notifications;
-    private readonly LocalGameServices gameServices;
-    private readonly Runtime runtime;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private readonly HeldAudio heldAudio = new();
+    // Achievements unlocked while the first scene is built, before the window can show them.
+    private readonly Queue<string> unlockedEarly = new();
+    // Made on a worker while the window opens (see Prepare), and known on the main thread once that is joined.
+    private RewardedBreak ads = null!;
+    private DesktopNotifications? notifications;
+    private LocalGameServices gameServices = null!;
+    private Runtime runtime = null!;
     private RaylibAudio? audio;
     private GpuResources? gpu;
     private SceneRenderer? scene;
@@ -46,13 +51,16 @@ internal sealed class DesktopApp : IDisposable
 
     public DesktopApp(CommandLineOptions options, StoreOpenResult store, IPrefs prefs, BuildRegistry registry)
     {
-        // The background pictures the menu shows take a moment to paint; they do so on workers while the window opens.
-        // The others are painted when a scene first asks for them.
-        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
         this.options = options;
         this.store = store;
         this.prefs = prefs;
+        this.registry = registry;
         windowSettings = new WindowSettings(prefs);
+    }
+
+    // The game's side of the program, which needs no window: its services and its runtime.
+    private void Prepare()
+    {
         var clock = new DesktopClock();
         ads = new RewardedBreak(options.TestAds);
         notifications = DesktopReminders.Create(clock, options, store, message => Console.Error.WriteLine("tollo: " + message));
@@ -69,8 +77,21 @@ internal sealed class DesktopApp : IDisposable
             GameServices = gameServices,
             ArabicShaper = new Text.DrawTimeArabicShaper(),
         };
-        audio = null;
-        runtime = new Runtime(registry, services, new DeferredAudio(() => audio)) { rethrowExceptions = false };
+        runtime = new Runtime(registry, services, heldAudio) { rethrowExceptions = false };
+        gameServices.Unlocked += unlockedEarly.Enqueue;
+    }
+
+    // Builds the first scene at the given window size; the menu's pictures start painting first, on workers.
+    private void BootFirstScene(int startIndex, int width, int height)
+    {
+        runtime.Activate();
+        runtime.screenWidth = width;
+        runtime.screenHeight = height;
+        if (startIndex == 0)
+            Tollo.Scenes.Menu.MenuPictures.PaintInBackground(Tollo.Game.Core.PersistentKeys.SelectedSkin.Read(prefs));
+        foreach (var (pending, _) in PendingLevels)
+            Tollo.Game.Core.OwnCollectionCheck.Begin(pending.Check);
+        runtime.Boot(startIndex);
     }
 
     /// <summary>With this variable set to 1 the program writes <see cref="FirstFrameLine"/> once its first frame is shown.</summary>
@@ -99,16 +120,40 @@ internal sealed class DesktopApp : IDisposable
     public int Run(int startIndex)
     {
         var size = options.Size ?? windowSettings.LoadSize() ?? (540, 960);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The menu's pictures paint on workers while the window opens.
-        runtime.Activate();
-        if (startIndex == 0)
-            Tollo.Scenes.Menu.MenuPictures.PaintInBackground(Tollo.Game.Core.PersistentKeys.SelectedSkin.Read(prefs));
         bool smooth = SmoothEdges.WantedAtOpen(prefs);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
+        // The background pictures the menu shows take a moment to paint; they do so on workers while the window opens.
+        // The others are painted when a scene first asks for them.
+        _ = Tollo.Scenes.Backgrounds.BackgroundPictures.PaintInBackground(Tollo.Scenes.Backgrounds.BackgroundPictures.MenuKinds);
+        _ = Task.Run(() => GameIcon.Rgba);
+        var fonts = TextDrawers.OpenFontsAhead();
+        Tollo.Game.Localization.LanguageDatabaseJson.LoadBuiltInAhead();
+        // Save problems met while the first scene is built are told once the window can show them.
+        var toldEarly = new Queue<string>();
+        Action<string> tell = toldEarly.Enqueue;
+        var saveWatch = new SaveWatch(store, message => tell(message), Console.Error);
+        // The game and its first scene need no window: they are made on a worker, at the size the window is asked for,
+        // while the window opens. A window that comes out at another size is a resize, as when the player drags one; a
+        // full-screen one is known only once it is open, so its scene is built after. Until this is joined the store is
+        // the worker's alone (the store is used from one thread at a time).
+        var preparing = Task.Run(() =>
+        {
+            Prepare();
+            if (options.Fullscreen)
+                return TextDrawers.Create(fonts);
+            BootFirstScene(startIndex, size.Width, size.Height);
+            var drawer = TextDrawers.Create(fonts);
+            CanvasRenderer.PrepareLabels(runtime, drawer);
+            return drawer;
+        });
         Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
-        if (!WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error))
+        bool opened = WindowCheck.Open(size.Width, size.Height, "Tollo", Console.Error);
+        if (!opened)
+        {
+            text = preparing.GetAwaiter().GetResult();
             return WindowCheck.FailedExitCode;
-        SmoothEdges.AfterOpen(prefs, smooth);
+        }
         Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
         GameIcon.SetAsWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -118,18 +163,24 @@ internal sealed class DesktopApp : IDisposable
         audio = new RaylibAudio();
         gpu = new GpuResources();
         scene = new SceneRenderer(gpu);
-        text = TextDrawers.Create();
+        text = preparing.GetAwaiter().GetResult();
         canvas = new CanvasRenderer(gpu, text);
-        overlays = new Overlays(text, ads, store.Message);
-        gameServices.Unlocked += overlays.ShowAchievement;
-        var saveWatch = new SaveWatch(store, overlays.ShowStoreMessage, Console.Error);
-
-        UpdateScreenSize();
+        if (options.Fullscreen)
+            BootFirstScene(startIndex, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         runtime.Activate();
-        Debug.Sink = (level, msg) => Console.Error.WriteLine($"tollo: {level.ToString().ToLowerInvariant()}: {msg}");
-        foreach (var (pending, _) in PendingLevels)
-            Tollo.Game.Core.OwnCollectionCheck.Begin(pending.Check);
-        runtime.Boot(startIndex);
+        UpdateScreenSize();
+        // Noted only now: until the worker was joined the store was its own.
+        SmoothEdges.AfterOpen(prefs, smooth);
+        // Sounds, achievements and save problems from while the scene was built reach the window now, in order.
+        heldAudio.Attach(audio);
+        overlays = new Overlays(text, ads, store.Message);
+        gameServices.Unlocked -= unlockedEarly.Enqueue;
+        while (unlockedEarly.TryDequeue(out var early))
+            overlays.ShowAchievement(early);
+        gameServices.Unlocked += overlays.ShowAchievement;
+        while (toldEarly.TryDequeue(out var told))
+            overlays.ShowStoreMessage(told);
+        tell = overlays.ShowStoreMessage;
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
                 audio.Prepare(clip);
@@ -195,7 +246,7 @@ internal sealed class DesktopApp : IDisposable
             DrawFrame();
         }
         runtime.NotifyQuit();
-        notifications.HandOff();
+        notifications!.HandOff();
         int saved = saveWatch.Finish();
         if (levelsRefused is int refused)
             return refused;
@@ -369,18 +420,8 @@ internal sealed class DesktopApp : IDisposable
         scene?.Dispose();
         gpu?.Dispose();
         audio?.Dispose();
-        notifications.Dispose();
+        notifications?.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
-    }
-
-    /// <summary>Forwards to the raylib backend once the window (and so the audio device) exists.</summary>
-    private sealed class DeferredAudio(Func<RaylibAudio?> backend) : IAudioBackend
-    {
-        public void Play(AudioSource source) => backend()?.Play(source);
-        public void Stop(AudioSource source) => backend()?.Stop(source);
-        public void Pause(AudioSource source) => backend()?.Pause(source);
-        public void UnPause(AudioSource source) => backend()?.UnPause(source);
-        public void Refresh(AudioSource source) => backend()?.Refresh(source);
     }
 }

@@ -12,6 +12,11 @@ namespace Tollo.Desktop.Render;
 /// </summary>
 internal sealed class BasicTextDrawer : ITextDrawer
 {
+    // Raylib's own font is ready with the window; there is nothing to do ahead.
+    public void PrepareLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit)
+    {
+    }
+
     public void DrawLabel(TextLabel label, Rectangle r, float pixelsPerUnit, float alpha)
     {
         var s = label.plainText.Replace(RichText.SpriteChar, 'o');

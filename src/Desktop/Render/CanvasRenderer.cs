@@ -47,6 +47,23 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
                 DrawWorldText(t);
     }
 
+    /// <summary>
+    /// Lays out the labels the canvases would draw now, drawing nothing, so that the first frame finds their glyphs
+    /// shaped and rasterised. Needs no window: the first scene's labels are prepared on a worker while it opens.
+    /// </summary>
+    public static void PrepareLabels(Runtime runtime, ITextDrawer text)
+    {
+        float s = Canvas.ScaleFactor();
+        int screenH = runtime.screenHeight;
+        foreach (var item in runtime.ui.BuildDrawList())
+        {
+            var r = item.canvasRect;
+            var rect = new Rectangle(r.x * s, screenH - (r.y + r.height) * s, r.width * s, r.height * s);
+            if (item.graphic is TextLabel label && rect.Width > 0.5f && rect.Height > 0.5f && item.groupAlpha * label.color.a > 0.003f)
+                text.PrepareLabel(label, rect, s * item.scale);
+        }
+    }
+
     private Tollo.Engine.UI.Rect? clipping;
 
     /// <summary>Limits drawing to a masked strip's window (in canvas units), or lifts the limit; changes only when it differs.</summary>

@@ -12,6 +12,12 @@ internal interface ITextDrawer : IDisposable
     /// <summary>Draws a label inside <paramref name="screenRect"/> (pixels, top-left origin) at <paramref name="pixelsPerUnit"/>.</summary>
     void DrawLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit, float alpha);
 
+    /// <summary>
+    /// Lays a label out as <see cref="DrawLabel"/> will, without drawing, so that its glyphs are shaped and rasterised
+    /// ahead (on a worker, while the window opens). Needs no window.
+    /// </summary>
+    void PrepareLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit);
+
     /// <summary>Draws one line of text centred on a screen point.</summary>
     void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color);
 }

@@ -34,6 +34,19 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         renderer.Draw(spans, font, px, r, h, v, SceneRenderer.ToRl(label.color with { a = label.color.a * alpha }), label.wrap);
     }
 
+    public void PrepareLabel(TextLabel label, Rectangle r, float pixelsPerUnit)
+    {
+        if (label.text.Length == 0)
+            return;
+        var spans = SpansOf(label);
+        var font = label.font?.name;
+        float px = LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit);
+        var (h, v) = EngineText.ToAlign(label.alignment);
+        if (label.shadow > 0)
+            renderer.Prepare(PlainOf(label, spans), font, px, r, h, v, label.wrap);
+        renderer.Prepare(spans, font, px, r, h, v, label.wrap);
+    }
+
     public void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color)
     {
         if (!worldSpans.TryGetValue(text, out var spans))

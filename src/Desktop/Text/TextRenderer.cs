@@ -53,6 +53,10 @@ public sealed class TextRenderer : IDisposable
     public void Draw(string text, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, Color tint, bool wrap = true) =>
         Draw([new TextSpan(text)], font, px, rect, horizontal, vertical, tint, wrap);
 
+    /// <summary>Lays styled text out as <see cref="Draw(IReadOnlyList{TextSpan}, string?, float, Rectangle, HorizontalAlign, VerticalAlign, Color, bool)"/> will, and keeps it; draws nothing.</summary>
+    public void Prepare(IReadOnlyList<TextSpan> spans, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, bool wrap = true) =>
+        cache.Layout(layout, spans, font, px, rect.Width, rect.Height, horizontal, vertical, wrap);
+
     /// <summary>
     /// Draws styled text in a rectangle. A span's own colour replaces the tint's colour and keeps the
     /// tint's alpha, so fading a panel fades coloured words too.

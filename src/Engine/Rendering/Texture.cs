@@ -56,15 +56,34 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// A picture that never changes and can be painted again: once a window holds it (it is uploaded), it lets go of
+    /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>): once a window holds it (it is uploaded), it lets go of
     /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
     /// the program does not keep a second copy of what the GPU keeps.
     /// </summary>
     public static Texture Repaintable(string name, int width, int height, Func<byte[]> paint)
     {
-        var t = new Texture(name, width, height, paint());
-        t.repaint = paint;
+        byte[] KeptOrNew() => KeptOrPainted(name, width, height, paint);
+        var t = new Texture(name, width, height, KeptOrNew());
+        t.repaint = KeptOrNew;
         return t;
+    }
+
+    /// <summary>
+    /// Where pictures painted later or repaintable ones are kept between runs (the desktop keeps them beside the saves);
+    /// null keeps none, as in tests. Set it before the first picture is asked for.
+    /// </summary>
+    public static IPictureKeeper? Keeper { get; set; }
+
+    // A kept copy of the wrong length is one the keeper should not have trusted; the picture is painted instead.
+    private static byte[] KeptOrPainted(string name, int width, int height, Func<byte[]> paint)
+    {
+        var keeper = Keeper;
+        if (keeper?.Find(name, width, height) is { } kept && kept.Length == width * height * 4)
+            return kept;
+        var made = paint();
+        if (keeper is not null && made.Length == width * height * 4)
+            keeper.Keep(name, width, height, made);
+        return made;
     }
 
     /// <summary>True when the picture can let go of its pixels (see <see cref="Repaintable"/>).</summary>
@@ -86,13 +105,14 @@ public sealed class Texture
     /// <summary>
     /// A picture painted on a worker thread, starting now: making it costs the caller nothing, and the first reader of
     /// its pixels (the upload, when it is first drawn) waits for it if it is not done. <paramref name="paint"/> must be
-    /// safe to run off the main thread: no scene objects, only its own data.
+    /// safe to run off the main thread: no scene objects, only its own data. What it paints must follow from the name
+    /// and size alone, as the <see cref="Keeper"/> may hand back a copy from an earlier run instead.
     /// </summary>
     public static Texture PaintLater(string name, int width, int height, Func<byte[]> paint)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        return new Texture(name, width, height, Task.Run(paint));
+        return new Texture(name, width, height, Task.Run(() => KeptOrPainted(name, width, height, paint)));
     }
 
     /// <summary>Raised by <see cref="MarkChanged"/> so the desktop re-uploads.</summary>

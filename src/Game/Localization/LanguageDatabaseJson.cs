@@ -13,8 +13,20 @@ public static class LanguageDatabaseJson
     /// <summary>The resource path the game loads the table from.</summary>
     public const string ResourcePath = "LanguageDB/LanguageDatabase";
 
+    // A table read ahead on a worker, handed to the next caller of LoadBuiltIn; each caller still gets its own table.
+    private static Task<LanguageDatabase>? readAhead;
+
+    /// <summary>
+    /// Starts reading the embedded table on a worker, so that the next <see cref="LoadBuiltIn"/> (the menu's first
+    /// translation, at the first frame) takes it instead of reading it then.
+    /// </summary>
+    public static void LoadBuiltInAhead() => Interlocked.CompareExchange(ref readAhead, Task.Run(ReadBuiltIn), null);
+
     /// <summary>Loads the table embedded in the game assembly; empty when it is missing or unreadable.</summary>
-    public static LanguageDatabase LoadBuiltIn()
+    public static LanguageDatabase LoadBuiltIn() =>
+        Interlocked.Exchange(ref readAhead, null) is { } ahead ? ahead.GetAwaiter().GetResult() : ReadBuiltIn();
+
+    private static LanguageDatabase ReadBuiltIn()
     {
         var assembly = typeof(LanguageDatabaseJson).Assembly;
         using var stream = assembly.GetManifestResourceStream(ResourcePath + ".json");

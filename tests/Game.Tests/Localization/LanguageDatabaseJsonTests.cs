@@ -4,6 +4,21 @@ namespace Tollo.Game.Tests.Localization;
 
 public class LanguageDatabaseJsonTests
 {
+    [Fact]
+    public void The_table_read_ahead_is_the_embedded_table_and_every_caller_still_gets_a_table_of_its_own()
+    {
+        var inPlace = LanguageDatabaseJson.LoadBuiltIn();
+        LanguageDatabaseJson.LoadBuiltInAhead();
+        var ahead = LanguageDatabaseJson.LoadBuiltIn();
+        var after = LanguageDatabaseJson.LoadBuiltIn();
+
+        Assert.NotEmpty(inPlace.database);
+        Assert.Equal(LanguageDatabaseJson.Serialize(inPlace), LanguageDatabaseJson.Serialize(ahead));
+        Assert.Equal(LanguageDatabaseJson.Serialize(inPlace), LanguageDatabaseJson.Serialize(after));
+        Assert.NotSame(ahead, after);
+        Assert.NotSame(inPlace, ahead);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json at all")]
