@@ -274,11 +274,14 @@ internal static class Program
         {
             // The first start makes the store and learns the renderer, as at every start after a player's first.
             PeakOf(game, ["--frames", "1", "--data-dir", data]);
-            var (peak, minutes) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
-            var (barePeak, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
+            var (peak, minutes, shown) = PeakOf(game, ["--frames", frames.ToString(Inv), "--script", script, "--data-dir", data, "--seed", "3"]);
+            var (barePeak, _, _) = PeakOf(typeof(Program).Assembly.Location, ["bare-window", Math.Min(frames, 600).ToString(Inv)]);
             Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "goal", [200]);
             Figure($"memory peak over {frames} frames", [peak / 1024.0], "MiB", "bare window", [barePeak / 1024.0]);
             Console.WriteLine($"memory resident each minute {string.Join(" ", minutes.Select(k => (k / 1024.0).ToString("F0", Inv)))} MiB");
+            for (int m = 0; m < minutes.Count; m++)
+                if (shown[m].Length > 0)
+                    Console.WriteLine(string.Create(Inv, $"memory minute {m + 1}: {minutes[m] / 1024.0:F0} MiB, {shown[m]}"));
         }
         finally
         {
@@ -289,8 +292,11 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>The peak resident size (KiB) of a program run to its end, and its resident size at each whole minute.</summary>
-    private static (long Peak, List<long> Minutes) PeakOf(string program, string[] args)
+    /// <summary>
+    /// The peak resident size (KiB) of a program run to its end, and at each whole minute its resident size with the
+    /// game's last memory line (the scene shown and its managed heap), when it writes them.
+    /// </summary>
+    private static (long Peak, List<long> Minutes, List<string> Shown) PeakOf(string program, string[] args)
     {
         bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
         var psi = new ProcessStartInfo(dll ? DotnetHost() : program) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -298,20 +304,32 @@ internal static class Program
             psi.ArgumentList.Add(program);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        psi.Environment[MemoryTrace.Signal] = "1";
+        string lastTrace = "";
+        using var p = new Process { StartInfo = psi };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.StartsWith(MemoryTrace.Prefix, StringComparison.Ordinal))
+                Volatile.Write(ref lastTrace, line[MemoryTrace.Prefix.Length..]);
+        };
+        p.Start();
+        p.BeginErrorReadLine();
         _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
         long peak = 0;
         var minutes = new List<long>();
+        var shown = new List<string>();
         var clock = Stopwatch.StartNew();
         while (!p.WaitForExit(500))
         {
             long rss = StatusKb(p.Id, "VmRSS:");
             peak = Math.Max(peak, StatusKb(p.Id, "VmHWM:"));
             if (clock.Elapsed.TotalMinutes >= minutes.Count + 1)
+            {
                 minutes.Add(rss);
+                shown.Add(Volatile.Read(ref lastTrace));
+            }
         }
-        return (peak, minutes);
+        return (peak, minutes, shown);
     }
 
     private static long StatusKb(int pid, string field)
@@ -487,7 +505,7 @@ internal static class Program
     {
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
-        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7"];
+        string[] scenes = ["ClassicEasy3", "ColorMaze2", "0", "151", "ClassicHard26", "ColorMaze7", "152", "EscapeEasy1"];
         int[] indices = scenes.Select(n => int.TryParse(n, out int i) ? i : registry.TryGet(n, out var e) ? e.index : throw new InvalidOperationException(n)).ToArray();
         const int framesPerScene = 40;
         int early = 0, late = 0;

@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        Platform.NativeHeap.KeepLargeBlocksApart(Environment.GetEnvironmentVariable);
         BuildRegistry.EnsureGameScenesLoaded();
         var registry = BuildRegistry.Default;
         // A level of the player's own collection is registered only once the file is read, after the arguments.

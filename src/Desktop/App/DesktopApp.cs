@@ -181,6 +181,16 @@ internal sealed class DesktopApp : IDisposable
         while (toldEarly.TryDequeue(out var told))
             overlays.ShowStoreMessage(told);
         tell = overlays.ShowStoreMessage;
+        int frame = 0;
+        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
+        // The first scene was built on the worker; the trace starts with it.
+        memoryTrace?.SceneLoaded(runtime.activeScene, frame);
+        int releaseAt = -1;
+        runtime.SceneLoaded += loaded =>
+        {
+            memoryTrace?.SceneLoaded(loaded, frame);
+            releaseAt = frame + LeftSceneRelease.FramesAfterLoad;
+        };
         foreach (var c in runtime.Components)
             if (c is AudioSource { clip: { } clip })
                 audio.Prepare(clip);
@@ -188,7 +198,6 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         repeatable = input.HasScript || options.Frames is not null;
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
-        int frame = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
@@ -234,6 +243,12 @@ internal sealed class DesktopApp : IDisposable
             }
             frameClock.Restart();
             AfterFrame?.Invoke(frame);
+            memoryTrace?.AfterFrame(frame);
+            if (frame == releaseAt)
+            {
+                double ms = LeftSceneRelease.Run();
+                memoryTrace?.Released(frame, ms);
+            }
             if (options.Frames is int n && frame >= n)
                 break;
         }

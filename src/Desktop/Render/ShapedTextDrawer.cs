@@ -17,6 +17,9 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
     private readonly ConditionalWeakTable<TextLabel, Parsed> parsed = new();
     private readonly ConditionalWeakTable<string, TextSpan[]> worldSpans = new();
 
+    /// <summary>Glyph atlas pages made so far (each a square of RGBA kept here and on the GPU), for the memory trace.</summary>
+    public int AtlasPages => renderer.Layout.Atlas.Pages.Count;
+
     public void DrawLabel(TextLabel label, Rectangle r, float pixelsPerUnit, float alpha)
     {
         if (label.text.Length == 0)

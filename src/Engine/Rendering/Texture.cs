@@ -56,6 +56,13 @@ public sealed class Texture
     }
 
     /// <summary>
+    /// The pixels for a reader that only copies from them (a cut-out painted from this picture). A picture that has
+    /// let go of its pixels paints them anew for this reader alone and stays without them: read through
+    /// <see cref="pixels"/>, it would keep a second copy of what the GPU holds for the rest of the run.
+    /// </summary>
+    public byte[] PeekPixels() => released && repaint is { } again ? again() : pixels;
+
+    /// <summary>
     /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>): once a window holds it (it is uploaded), it lets go of
     /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
     /// the program does not keep a second copy of what the GPU keeps.
@@ -107,12 +114,14 @@ public sealed class Texture
     /// its pixels (the upload, when it is first drawn) waits for it if it is not done. <paramref name="paint"/> must be
     /// safe to run off the main thread: no scene objects, only its own data. What it paints must follow from the name
     /// and size alone, as the <see cref="Keeper"/> may hand back a copy from an earlier run instead.
+    /// Like a <see cref="Repaintable"/> picture it lets go of its pixels once uploaded, and a later reader gets them anew.
     /// </summary>
     public static Texture PaintLater(string name, int width, int height, Func<byte[]> paint)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        return new Texture(name, width, height, Task.Run(() => KeptOrPainted(name, width, height, paint)));
+        byte[] KeptOrNew() => KeptOrPainted(name, width, height, paint);
+        return new Texture(name, width, height, Task.Run(KeptOrNew)) { repaint = KeptOrNew };
     }
 
     /// <summary>Raised by <see cref="MarkChanged"/> so the desktop re-uploads.</summary>

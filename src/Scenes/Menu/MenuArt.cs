@@ -94,13 +94,16 @@ internal static class MenuArt
         Texture.PaintLater("cut " + name, width, height, () =>
         {
             var t = new Texture("cut " + name, width, height);
+            // The picture may already be on the GPU and without its pixels: a peek leaves it so.
+            var source = picture.PeekPixels();
             float scale = Math.Max((float)picture.width / width, (float)picture.height / height) * 0.999f;
             float ox = (picture.width - width * scale) / 2, oy = (picture.height - height * scale) / 2;
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
                 {
-                    var c = picture.GetPixel(Math.Clamp((int)(ox + x * scale), 0, picture.width - 1), Math.Clamp((int)(oy + y * scale), 0, picture.height - 1));
+                    int i = (Math.Clamp((int)(oy + y * scale), 0, picture.height - 1) * picture.width + Math.Clamp((int)(ox + x * scale), 0, picture.width - 1)) * 4;
+                    var c = Color.FromBytes(source[i], source[i + 1], source[i + 2], source[i + 3]);
                     var p = new Vector2(x + 0.5f, y + 0.5f);
                     float d = Box(p, new(width / 2f, height / 2f), new(width / 2f - 1, height / 2f - 1), radiusPixels);
                     t.SetPixel(x, y, c with { a = Math.Clamp(0.5f - d, 0f, 1f) });

@@ -98,14 +98,17 @@ public static class TrackPieces
         return go.AddComponent<RushPlayerController>();
     }
 
+    // Every run shows the same prints: painted once and kept, the window uploads each once instead of at every run.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(TrackStyle Style, int Index), Texture> patterns = new();
+
     /// <summary>The print of a style's tops: its pattern in a deeper tint over a light ground, with a soft rim.</summary>
     public static Texture PatternTexture(TrackStyle style, int index) =>
-        Texture.Generate($"Track top {index} {style.Name}", 64, 64, (u, v) =>
+        patterns.GetOrAdd((style, index), key => Texture.Generate($"Track top {key.Index} {key.Style.Name}", 64, 64, (u, v) =>
         {
             float edge = MathF.Min(MathF.Min(u, v), MathF.Min(1f - u, 1f - v));
-            var c = Color.Lerp(style.Top, style.Print, Ink(style.Pattern, u, v));
-            return edge < 0.045f ? Color.Lerp(c, style.Column, 0.3f) : c;
-        });
+            var c = Color.Lerp(key.Style.Top, key.Style.Print, Ink(key.Style.Pattern, u, v));
+            return edge < 0.045f ? Color.Lerp(c, key.Style.Column, 0.3f) : c;
+        }));
 
     /// <summary>How much of the print colour a point of the top takes, 0 to 1, with edges softened over a pixel or so.</summary>
     private static float Ink(TopPattern pattern, float u, float v)

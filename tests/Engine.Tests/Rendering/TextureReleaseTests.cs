@@ -41,4 +41,34 @@ public class TextureReleaseTests
         Assert.Equal(255, changed.pixels[0]);
         Assert.Equal(1, paints);
     }
+
+    [Fact]
+    public void A_peek_at_a_released_picture_paints_it_for_the_reader_and_leaves_it_released()
+    {
+        int paints = 0;
+        var t = Texture.Repaintable("stripes", 4, 2, () => { paints++; return Stripes(); });
+        Assert.Same(t.pixels, t.PeekPixels());
+        Assert.Equal(1, paints);
+
+        t.ReleasePixels();
+        Assert.Equal(Stripes(), t.PeekPixels());
+        Assert.Equal(Stripes(), t.PeekPixels());
+        Assert.Equal(3, paints);
+        // Still released: the next full read paints again, where a kept copy would have been handed back.
+        Assert.Equal(Stripes(), t.pixels);
+        Assert.Equal(4, paints);
+    }
+
+    [Fact]
+    public void A_picture_painted_on_a_worker_lets_go_of_its_pixels_once_uploaded_and_paints_them_again_when_read()
+    {
+        int paints = 0;
+        var t = Texture.PaintLater("later", 4, 2, () => { Interlocked.Increment(ref paints); return Stripes(); });
+        Assert.Equal(Stripes(), t.pixels);
+
+        t.ReleasePixels();
+        Assert.Equal(1, paints);
+        Assert.Equal(Stripes(), t.pixels);
+        Assert.Equal(2, paints);
+    }
 }

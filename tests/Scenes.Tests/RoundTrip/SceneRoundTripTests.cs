@@ -7,42 +7,55 @@ using Tollo.Game.Core;
 namespace Tollo.Scenes.Tests.RoundTrip;
 
 /// <summary>
-/// A level left for the menu and entered again a thousand times ends with what it had after ten: the same live objects,
-/// no more meshes and textures for the window to upload (its GPU cache keeps every one it was given), and a managed
-/// heap within noise. Anything a scene load leaks would grow here by a thousand copies.
+/// A level left for the menu and entered again many times ends with what it had after ten: the same live objects, no
+/// more meshes and textures for the window to upload (its GPU cache keeps every one it was given), and a managed heap
+/// within noise. Anything a scene load leaks would grow here by one copy a trip. Every game is in the table, played a
+/// little each time (a tap), so that what a run makes as it goes (track pieces, chunks, particles) is left too.
 /// </summary>
 [Collection("Scenes")]
 public sealed class SceneRoundTripTests
 {
     private const long HeapNoiseBytes = 4L << 20;
 
-    [Fact]
-    public void A_thousand_round_trips_leave_what_ten_left()
+    [Theory]
+    [InlineData("ClassicEasy5", 1000)]
+    [InlineData("EscapeEasy1", 100)]
+    [InlineData("ColorMaze1", 100)]
+    [InlineData(LevelNames.ZigZagScene, 100)]
+    [InlineData(LevelNames.DownHillScene, 100)]
+    public void Many_round_trips_leave_what_ten_left(string scene, int trips)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = 5 });
         host.Boot();
         host.Step(5);
         var uploads = new HashSet<object>(ReferenceEqualityComparer.Instance);
 
-        RoundTrips(host, 10, uploads);
+        RoundTrips(host, scene, 10, uploads);
         var (objectsAfterTen, uploadsAfterTen, heapAfterTen) = (LiveObjects(), uploads.Count, Heap());
-        RoundTrips(host, 990, uploads);
-        var (objectsAfterThousand, uploadsAfterThousand, heapAfterThousand) = (LiveObjects(), uploads.Count, Heap());
+        RoundTrips(host, scene, trips - 10, uploads);
+        var (objectsAfterAll, uploadsAfterAll, heapAfterAll) = (LiveObjects(), uploads.Count, Heap());
 
         Assert.True(objectsAfterTen.Objects > 0 && uploadsAfterTen > 0, $"nothing was counted: {objectsAfterTen} objects, {uploadsAfterTen} uploads");
-        Assert.Equal(objectsAfterTen, objectsAfterThousand);
-        Assert.True(uploadsAfterTen == uploadsAfterThousand, $"meshes and textures to upload: {uploadsAfterTen} after 10, {uploadsAfterThousand} after 1000");
-        Assert.True(heapAfterThousand - heapAfterTen < HeapNoiseBytes,
-            $"managed heap: {heapAfterTen >> 10} KB after 10, {heapAfterThousand >> 10} KB after 1000");
+        Assert.Equal(objectsAfterTen, objectsAfterAll);
+        Assert.True(uploadsAfterTen == uploadsAfterAll, $"meshes and textures to upload: {uploadsAfterTen} after 10, {uploadsAfterAll} after {trips}");
+        Assert.True(heapAfterAll - heapAfterTen < HeapNoiseBytes,
+            $"managed heap: {heapAfterTen >> 10} KB after 10, {heapAfterAll >> 10} KB after {trips}");
     }
 
-    private static void RoundTrips(HeadlessHost host, int count, HashSet<object> uploads)
+    private static void RoundTrips(HeadlessHost host, string scene, int count, HashSet<object> uploads)
     {
+        // On the right half of the host's screen: ZigZag starts its run, Downhill takes it for a hop to the right.
+        var tap = new System.Numerics.Vector2(810, 960);
         for (int i = 0; i < count; i++)
         {
-            SkinHolder.singleton!.levelName = LevelNames.ClassicEasy;
-            SkinHolder.singleton.levelNumber = 5;
-            host.LoadScene("ClassicEasy5");
+            if (scene.StartsWith(LevelNames.ClassicEasy, StringComparison.Ordinal))
+            {
+                SkinHolder.singleton!.levelName = LevelNames.ClassicEasy;
+                SkinHolder.singleton.levelNumber = 5;
+            }
+            host.LoadScene(scene);
+            host.Step(10);
+            host.Tap(tap);
             host.Step(10);
             Collect(uploads);
             host.LoadScene(0);
