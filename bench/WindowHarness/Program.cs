@@ -436,8 +436,8 @@ internal static class Program
         }
         var steady = times.Skip(c.Skip).ToList();
         var ours = times.Skip(recordFrom).ToList();
-        // The recorded frames are left out of the garbage figure: the recording's own lists grow in them.
-        var kb = bytes.Skip(c.Skip).Take(Math.Max(1, recordFrom - c.Skip)).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
+        // The recorder's lists are made large enough up front, so the recorded frames count for garbage too.
+        var kb = bytes.Skip(c.Skip).Select(b => b / 1024.0).OrderBy(x => x).ToArray();
         double kbMedian = kb.Length == 0 ? 0 : kb[kb.Length / 2];
         int differing = DifferingPixels(real, raw);
         if (ended is not null)

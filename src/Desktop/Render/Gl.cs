@@ -63,6 +63,26 @@ internal static unsafe class Gl
         Raylib.DrawMesh(mesh, material, transform);
     }
 
+    /// <summary>
+    /// Turns a run of a mesh's triangles into points that draw nothing (every index the run's first), on the CPU copy
+    /// and in the GPU's index buffer. Recorded, as the frame's drawing depends on it and the replay should pay for it too.
+    /// </summary>
+    public static void BlankIndices(Mesh mesh, int first, int count)
+    {
+        if (mesh.Indices == null || count <= 0)
+            return;
+        var run = new Span<ushort>(mesh.Indices + first, count);
+        run.Fill(run[0]);
+        Recorder?.AddBlank(mesh, first, count);
+        UploadIndices(mesh, first, count);
+    }
+
+    // Raylib keeps a mesh's index buffer in the slot after its six vertex attributes.
+    internal static void UploadIndices(Mesh mesh, int first, int count) =>
+        Raylib.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices + first, count * sizeof(ushort), first * sizeof(ushort));
+
+    private const int IndexBuffer = 6;
+
     public static void SetShaderValue(Shader shader, int location, Vector3 value)
     {
         Recorder?.Add(new GlCall { Op = GlOp.ShaderVec3, I1 = location, A = new Vector4(value, 0), Ref = Recorder.Shader(shader) });

@@ -7,7 +7,7 @@ internal enum GlOp : byte
 {
     EndDrawing, Clear, BeginMode3D, EndMode3D, BeginScissor, EndScissor, DrawMesh, ShaderVec3, ShaderFloat,
     CullOn, CullOff, DepthMaskOn, DepthMaskOff, SetTexture, Begin, End, Color4ub, Normal3f, TexCoord2f, Vertex3f,
-    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text, Billboard,
+    Cube, Sphere, TexturePro, CircleSector, Ellipse, EllipseLines, Rounded, RoundedLines, Rect, CircleV, Ring, Text, Billboard, Blank,
 }
 
 /// <summary>One recorded call: its arguments in a few general slots, larger ones in the recorder's side lists.</summary>
@@ -29,14 +29,28 @@ internal struct GlCall
 internal sealed unsafe class GlRecorder
 {
     private readonly List<GlCall> calls;
-    private readonly List<int> frameStarts = new();
-    private readonly List<(Mesh Mesh, Material Material, Matrix4x4 Transform, MaterialMap Albedo, MaterialMap Metalness)> meshes = new();
-    private readonly List<Camera3D> cameras = new();
-    private readonly List<Texture2D> textures = new();
-    private readonly List<Shader> shaders = new();
-    private readonly List<(Font Font, string Text)> texts = new();
+    private readonly List<int> frameStarts;
+    private readonly List<(Mesh Mesh, Material Material, Matrix4x4 Transform, MaterialMap Albedo, MaterialMap Metalness)> meshes;
+    private readonly List<Camera3D> cameras;
+    private readonly List<Texture2D> textures;
+    private readonly List<Shader> shaders;
+    private readonly List<(Font Font, string Text)> texts;
 
-    public GlRecorder(int capacity = 1 << 16) => calls = new List<GlCall>(capacity);
+    /// <summary>
+    /// Room for <paramref name="capacity"/> calls, and for as many of each kind of argument as a call list that size
+    /// holds in the game's frames, so that recording allocates nothing: a list that grew in a measured frame would
+    /// put the recorder's own copying into the game's frame times and garbage.
+    /// </summary>
+    public GlRecorder(int capacity = 1 << 16)
+    {
+        calls = new List<GlCall>(capacity);
+        frameStarts = new List<int>(capacity / 64);
+        meshes = new(capacity / 4);
+        cameras = new(capacity / 64);
+        textures = new(capacity / 4);
+        shaders = new(capacity / 4);
+        texts = new(capacity / 4);
+    }
 
     /// <summary>Whole frames recorded (a frame starts at its <c>BeginDrawing</c>).</summary>
     public int Frames => frameStarts.Count;
@@ -58,6 +72,12 @@ internal sealed unsafe class GlRecorder
     {
         calls.Add(new GlCall { Op = GlOp.DrawMesh, Ref = meshes.Count });
         meshes.Add((mesh, material, transform, material.Maps[(int)MaterialMapIndex.Albedo], material.Maps[(int)MaterialMapIndex.Metalness]));
+    }
+
+    internal void AddBlank(Mesh mesh, int first, int count)
+    {
+        calls.Add(new GlCall { Op = GlOp.Blank, I0 = first, I1 = count, Ref = meshes.Count });
+        meshes.Add((mesh, default, default, default, default));
     }
 
     internal void AddText(Font font, string text, Vector2 position, float size, float spacing, Color c)
@@ -138,6 +158,7 @@ internal sealed unsafe class GlRecorder
             case GlOp.Billboard:
                 Raylib.DrawBillboard(cameras[c.I0], textures[c.Ref], new Vector3(c.A.X, c.A.Y, c.A.Z), c.A.W, c.C);
                 break;
+            case GlOp.Blank: Gl.UploadIndices(meshes[c.Ref].Mesh, c.I0, c.I1); break;
             case GlOp.Text:
                 var t = texts[c.Ref];
                 Raylib.DrawTextEx(t.Font, t.Text, new Vector2(c.A.X, c.A.Y), c.A.Z, c.A.W, c.C);

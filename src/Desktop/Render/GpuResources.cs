@@ -124,7 +124,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return Upload(verts, normals, uvs, [0, 2, 1, 0, 3, 2]);
     }
 
-    public static RlMesh Upload(System.Numerics.Vector3[] vertices, System.Numerics.Vector3[] normals, System.Numerics.Vector2[] uvs, int[] triangles)
+    public static RlMesh Upload(ReadOnlySpan<System.Numerics.Vector3> vertices, ReadOnlySpan<System.Numerics.Vector3> normals, ReadOnlySpan<System.Numerics.Vector2> uvs, ReadOnlySpan<int> triangles)
     {
         var m = new RlMesh { VertexCount = vertices.Length, TriangleCount = triangles.Length / 3 };
         m.Vertices = (float*)NativeMemory.Alloc((nuint)(vertices.Length * 3 * sizeof(float)));

@@ -1,16 +1,27 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Tollo.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Tollo.Desktop.Render;
 
-/// <summary>Makes the merged meshes of the static batcher and lets go of them.</summary>
-internal interface IMeshMerger
+/// <summary>Where one piece's triangles sit in a merged mesh: the mesh's place in the batch, its first index and count.</summary>
+internal readonly record struct MergedRange(int Mesh, int First, int Count);
+
+/// <summary>The box, in world space, that a merged mesh's vertices lie in.</summary>
+internal readonly record struct MergedBounds(Vector3 Min, Vector3 Max);
+
+/// <summary>Makes the merged meshes of the static batcher, blanks pieces in them and lets go of them.</summary>
+internal interface IMeshMerger : IDisposable
 {
-    /// <summary>One or more meshes holding every piece's mesh placed by its world matrix.</summary>
-    List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces);
+    /// <summary>
+    /// One or more meshes holding every piece's mesh placed by its world matrix; <paramref name="ranges"/> gets each
+    /// piece's triangles, in the order of <paramref name="pieces"/>, and <paramref name="bounds"/> each mesh's box.
+    /// </summary>
+    List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges, List<MergedBounds> bounds);
+
+    /// <summary>Stops drawing the triangles of one piece in a merged mesh.</summary>
+    void Hide(RlMesh mesh, int first, int count);
 
     void Unload(RlMesh mesh);
 }
@@ -21,28 +32,55 @@ internal sealed unsafe class MeshMerger(GpuResources gpu) : IMeshMerger
     /// <summary>Vertices per merged mesh: raylib's index buffers are 16-bit.</summary>
     private const int MaxVertices = 65_000;
 
-    public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces)
+    // Kept between merges: a merge then allocates only the list it returns.
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Vector2> uvs = new();
+    private readonly List<int> indices = new();
+    private readonly List<RlMesh> deferred = new();
+
+    public List<RlMesh> Merge(IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> pieces, List<MergedRange> ranges, List<MergedBounds> bounds)
     {
         var meshes = new List<RlMesh>();
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
         foreach (var (renderer, world) in pieces)
         {
             var mesh = gpu.MeshFor(renderer.mesh);
             if (vertices.Count + mesh.VertexCount > MaxVertices)
-                Flush(meshes, vertices, normals, uvs, indices);
-            Append(mesh, world, vertices, normals, uvs, indices);
+                Flush(meshes, bounds);
+            int first = indices.Count;
+            Append(mesh, world);
+            ranges.Add(new MergedRange(meshes.Count, first, indices.Count - first));
         }
-        Flush(meshes, vertices, normals, uvs, indices);
+        Flush(meshes, bounds);
         return meshes;
     }
 
-    public void Unload(RlMesh mesh) => GpuResources.UnloadUploaded(mesh);
+    public void Hide(RlMesh mesh, int first, int count) => Gl.BlankIndices(mesh, first, count);
+
+    // A frame being recorded may name this mesh: it is freed once the recording is over, so the raw replay draws what
+    // the game drew.
+    public void Unload(RlMesh mesh)
+    {
+        if (Gl.Recorder is not null)
+        {
+            deferred.Add(mesh);
+            return;
+        }
+        FreeDeferred();
+        GpuResources.UnloadUploaded(mesh);
+    }
+
+    public void Dispose() => FreeDeferred();
+
+    private void FreeDeferred()
+    {
+        foreach (var m in deferred)
+            GpuResources.UnloadUploaded(m);
+        deferred.Clear();
+    }
 
     // The piece's vertices in world space, its normals by the inverse transpose, as the shader would have done.
-    private static void Append(RlMesh mesh, Matrix4x4 world, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
+    private void Append(RlMesh mesh, Matrix4x4 world)
     {
         int start = vertices.Count;
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -62,13 +100,22 @@ internal sealed unsafe class MeshMerger(GpuResources gpu) : IMeshMerger
                 indices.Add(start + mesh.Indices[i]);
     }
 
-    private static void Flush(List<RlMesh> meshes, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
+    private void Flush(List<RlMesh> meshes, List<MergedBounds> bounds)
     {
         if (vertices.Count == 0)
             return;
-        var mesh = GpuResources.Upload(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        bounds.Add(new MergedBounds(min, max));
+        var mesh = GpuResources.Upload(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(normals),
+            CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices));
         // The GPU keeps its copy of the vertices; the CPU copy would only sit in memory for as long as the batch lives.
-        // The indices stay: raylib draws a mesh without them as a plain triangle list.
+        // The indices stay: raylib draws a mesh without them as a plain triangle list, and a piece is blanked in them.
         NativeMemory.Free(mesh.Vertices);
         NativeMemory.Free(mesh.Normals);
         NativeMemory.Free(mesh.TexCoords);

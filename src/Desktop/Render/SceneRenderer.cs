@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D shadowTexture;
     private readonly StaticBatcher batcher;
     private readonly Action<RlMesh, EngineMaterial> drawBatch;
+    private readonly Func<MergedBounds, bool> onScreen;
+    private Matrix4x4 viewProjection;
     private readonly Texture2D softDotTexture;
 
     public SceneRenderer(GpuResources gpu)
@@ -39,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.gpu = gpu;
         batcher = new StaticBatcher(new MeshMerger(gpu));
         drawBatch = DrawBatch;
+        onScreen = b => OnScreen(viewProjection, b);
         lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
         lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
@@ -84,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam is null)
             return;
         var camera = ToCamera(cam);
+        viewProjection = ViewProjection(camera, Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()));
         var viewDir = Mirror(cam.transform.forward);
         Gl.SetShaderValue(lit, litView, viewDir);
 
@@ -111,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (r, world) in opaque)
             if (!batcher.IsMerged(r))
                 DrawRenderer(r, world);
-        batcher.DrawBatches(drawBatch);
+        batcher.DrawBatches(drawBatch, onScreen);
         // Far to near; a stable sort, so pieces at one depth keep their order from frame to frame.
         SortFarToNear(transparent);
         foreach (var (r, _) in transparent)
@@ -159,6 +163,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Merged vertices are already in world space.
         Gl.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
         DrawnMeshes++;
+    }
+
+    /// <summary>How much wider than the screen the test for a batch off the screen looks, to be sure of the edges.</summary>
+    private const float ScreenMargin = 1.1f;
+
+    /// <summary>The camera's view and projection as raylib makes them for a screen of this shape (its default near and far).</summary>
+    internal static Matrix4x4 ViewProjection(Camera3D c, float aspect)
+    {
+        var view = Matrix4x4.CreateLookAt(c.Position, c.Target, c.Up);
+        const float near = 0.01f, far = 1000f;
+        float top = c.FovY / 2f;
+        var projection = c.Projection == CameraProjection.Orthographic
+            ? Matrix4x4.CreateOrthographicOffCenter(-top * aspect, top * aspect, -top, top, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(c.FovY * MathF.PI / 180f, aspect, near, far);
+        return view * projection;
+    }
+
+    // A merged mesh whose box lies wholly beyond one edge of the screen draws no pixel: a staircase's next chunk below
+    // the screen, most of a large board's far side in a narrow window. Anything behind the camera is drawn, to be safe.
+    internal static bool OnScreen(in Matrix4x4 viewProjection, MergedBounds b)
+    {
+        bool left = true, right = true, below = true, above = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var c = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            if (c.W <= 0f)
+                return true;
+            float w = c.W * ScreenMargin;
+            left &= c.X < -w;
+            right &= c.X > w;
+            below &= c.Y < -w;
+            above &= c.Y > w;
+        }
+        return !(left || right || below || above);
     }
 
     private static void SortFarToNear(List<(MeshRenderer r, float depth)> list)
