@@ -21,7 +21,7 @@ public sealed class LevelCollection
     }
 
     /// <summary>The most levels one collection loads: each is checked before play, and all stay in memory.</summary>
-    public const int MaxLevels = 5_000;
+    public const int MaxLevels = 10_000;
 
     /// <summary>Stable id of the collection: a hash of the file's text, line endings aside, for keeping progress.</summary>
     public string Id { get; }
