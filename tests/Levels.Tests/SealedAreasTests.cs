@@ -8,29 +8,7 @@ public class SealedAreasTests
     private static bool Dead(BoxLevel position)
     {
         var board = new SolverBoard(position);
-        var boxAt = new bool[board.CellCount];
-        foreach (int b in position.Boxes)
-        {
-            boxAt[b] = true;
-        }
-
-        var reach = new int[board.CellCount];
-        var cells = new List<int> { position.CubeStart };
-        reach[position.CubeStart] = 1;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            for (int d = 0; d < 4; d++)
-            {
-                int s = board.Next(cells[i], d);
-                if (s >= 0 && reach[s] != 1 && !boxAt[s])
-                {
-                    reach[s] = 1;
-                    cells.Add(s);
-                }
-            }
-        }
-
-        ushort[] boxes = position.Boxes.Select(b => (ushort)b).ToArray();
+        var (boxes, boxAt, reach) = SearchPositions.Of(board, position);
         return new SealedAreas(board).IsDead(boxes, boxAt, reach, 1);
     }
 
@@ -82,7 +60,7 @@ public class SealedAreasTests
     public void No_position_called_sealed_has_a_solution(string text)
     {
         int dead = 0;
-        foreach (BoxLevel position in CorralPrunerTests.Positions(Read(text), 4000))
+        foreach (BoxLevel position in SearchPositions.Reachable(Read(text), 4000))
         {
             if (Dead(position))
             {
