@@ -59,16 +59,6 @@ public class CorralPrunerTests
     [MemberData(nameof(SweptLevels))]
     public void No_position_called_dead_by_a_corral_has_a_solution(string text)
     {
-        int dead = 0;
-        foreach (BoxLevel position in SearchPositions.Reachable(Read(text), 4000))
-        {
-            if (Dead(position))
-            {
-                dead++;
-                Assert.True(ReferenceSearch.FewestPushes(position) < 0, BoxLevelFormat.Format(position));
-            }
-        }
-
-        Assert.True(dead > 0, "the sweep met no dead corral, so it shows nothing");
+        SearchPositions.AssertEveryDeadPositionUnsolvable(Read(text), Dead, "the sweep met no dead corral, so it shows nothing");
     }
 }

@@ -75,4 +75,23 @@ internal static class SearchPositions
 
         return list;
     }
+
+    /// <summary>
+    /// The side where unsoundness hides: every position of the level that <paramref name="dead"/> calls dead has no
+    /// solution at all, and the sweep meets such positions (else it would show nothing).
+    /// </summary>
+    public static void AssertEveryDeadPositionUnsolvable(BoxLevel level, Func<BoxLevel, bool> dead, string noneMet)
+    {
+        int found = 0;
+        foreach (BoxLevel position in Reachable(level, 4000))
+        {
+            if (dead(position))
+            {
+                found++;
+                Assert.True(ReferenceSearch.FewestPushes(position) < 0, BoxLevelFormat.Format(position));
+            }
+        }
+
+        Assert.True(found > 0, noneMet);
+    }
 }
