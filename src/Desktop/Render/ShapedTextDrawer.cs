@@ -24,10 +24,7 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
     {
         if (label.text.Length == 0)
             return;
-        var spans = SpansOf(label);
-        var font = label.font?.name;
-        float px = LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit);
-        var (h, v) = EngineText.ToAlign(label.alignment);
+        var (spans, font, px, h, v) = Placement(label, r, pixelsPerUnit);
         if (label.shadow > 0)
         {
             float off = MathF.Max(1f, label.shadow * pixelsPerUnit);
@@ -41,13 +38,18 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
     {
         if (label.text.Length == 0)
             return;
-        var spans = SpansOf(label);
-        var font = label.font?.name;
-        float px = LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit);
-        var (h, v) = EngineText.ToAlign(label.alignment);
+        var (spans, font, px, h, v) = Placement(label, r, pixelsPerUnit);
         if (label.shadow > 0)
             renderer.Prepare(PlainOf(label, spans), font, px, r, h, v, label.wrap);
         renderer.Prepare(spans, font, px, r, h, v, label.wrap);
+    }
+
+    // What a label is drawn with, the same for a frame's drawing and for laying it out ahead of that frame.
+    private (TextSpan[] Spans, string? Font, float Px, HorizontalAlign H, VerticalAlign V) Placement(TextLabel label, Rectangle r, float pixelsPerUnit)
+    {
+        var spans = SpansOf(label);
+        var (h, v) = EngineText.ToAlign(label.alignment);
+        return (spans, label.font?.name, LabelFit.PixelSize(renderer, label, spans, r, pixelsPerUnit), h, v);
     }
 
     public void DrawText(string text, EngineFont? font, Vector2 centre, float pixelSize, EngineColor color)
