@@ -73,7 +73,7 @@ public sealed class BoxSolver
                 }
 
                 room ??= GoalRoom.Find(board);
-                var quest = new FeatureSearch(board, room);
+                var quest = new FeatureSearch(board, FeatureSearch.GoalRooms(board, room));
                 var solution = quest.Run(nodes - expanded, options.MemoryLimit, time, clock, out _);
                 expanded += quest.Expanded;
                 generated += quest.Generated;

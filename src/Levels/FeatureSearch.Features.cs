@@ -9,7 +9,7 @@ internal sealed partial class FeatureSearch
         int packed = 0, locked = 0;
         foreach (ushort b in boxes)
         {
-            packed += (room != null ? room.Inside[b] : board.IsGoal[b]) ? 1 : 0;
+            packed += board.IsGoal[b] ? 1 : 0;
             locked += !board.IsGoal[b] && Held(b, 0) && Held(b, 2) ? 1 : 0;
         }
 
@@ -46,7 +46,9 @@ internal sealed partial class FeatureSearch
         nodes.Add(node);
         seen[node.Hash] = index;
         Features f = node.Features;
-        long key = ((long)f.Packed << 32) | ((long)f.Areas << 8) | f.Locked;
+        // The locked boxes have an advisor but no axis of their own: counted in the cell too, they split the space so
+        // finely (some two thousand cells on a level of thirty-two boxes) that the cells further on starve.
+        long key = ((long)f.Packed << 32) | f.Areas;
         if (!cellOf.TryGetValue(key, out int cell))
         {
             cell = cells.Count;

@@ -6,19 +6,22 @@ namespace Tollo.Levels;
 /// A search that spreads its effort over a small space of features instead of ordering positions by a bound.
 /// </summary>
 /// <remarks>
-/// Every position is summed up by a few features: how far the goals are packed, how many areas the boxes cut the
-/// floor into, and how many boxes off their goals are locked in place for now. Positions with the same features share
-/// a cell of that space, and the search visits the cells in turn, expanding in each the position reached with the
-/// fewest unadvised pushes. A crowded cell at the start thus gets no more attention than a thin one further on, which
+/// Every position is summed up by two features: how many goals are packed (each goal room filled in its packing order)
+/// and how many areas the boxes cut the floor into. Positions with the same features share a cell of that space, and
+/// the search visits the cells in turn, expanding in each the position reached with the fewest unadvised pushes, the
+/// lowest bound among those. A crowded cell at the start thus gets no more attention than a thin one further on, which
 /// carries the search across the plateaus where a bound-ordered search spends millions of positions. Pushes that an
 /// advisor proposes (one that packs a box, joins areas, frees a locked box or lowers the bound most) cost nothing; any
-/// other push costs one. The search is not optimal, and since a goal room is filled only in its packing order, its
+/// other push costs one. The search is not optimal, and since each goal room is filled only in its packing order, its
 /// running dry proves nothing.
 /// </remarks>
 internal sealed partial class FeatureSearch
 {
     private readonly SolverBoard board;
-    private readonly GoalRoom? room;
+    private readonly IReadOnlyList<GoalRoom> rooms;
+    private readonly sbyte[] roomOf;
+    private readonly sbyte[] entranceOf;
+    private readonly int[] filled;
     private readonly int k;
     private readonly bool[] boxAt;
     private readonly int[] reach;
@@ -41,8 +44,8 @@ internal sealed partial class FeatureSearch
     private int reachValue;
     private int markValue;
 
-    /// <summary>Prepares a search on a board without doors; with a goal room, boxes enter it only along its packing order.</summary>
-    public FeatureSearch(SolverBoard board, GoalRoom? room)
+    /// <summary>Prepares a search on a board without doors; boxes enter each goal room only along its packing order.</summary>
+    public FeatureSearch(SolverBoard board, IReadOnlyList<GoalRoom> rooms)
     {
         if (board.HasDoors)
         {
@@ -50,7 +53,21 @@ internal sealed partial class FeatureSearch
         }
 
         this.board = board;
-        this.room = room;
+        this.rooms = rooms;
+        roomOf = new sbyte[board.CellCount];
+        entranceOf = new sbyte[board.CellCount];
+        Array.Fill(roomOf, (sbyte)-1);
+        Array.Fill(entranceOf, (sbyte)-1);
+        for (int r = 0; r < rooms.Count; r++)
+        {
+            entranceOf[rooms[r].Entrance] = (sbyte)r;
+            for (int c = 0; c < board.CellCount; c++)
+            {
+                roomOf[c] = rooms[r].Inside[c] ? (sbyte)r : roomOf[c];
+            }
+        }
+
+        filled = new int[rooms.Count];
         k = board.Goals.Length;
         boxAt = new bool[board.CellCount];
         reach = new int[board.CellCount];
@@ -153,17 +170,20 @@ internal sealed partial class FeatureSearch
         {
             Reach(node.Cube, reach, ++reachValue);
             int reached = reachValue;
-            int filled = 0;
-            for (int i = 0; i < k && room != null; i++)
+            Array.Clear(filled);
+            foreach (ushort b in boxes)
             {
-                filled += room.Inside[boxes[i]] ? 1 : 0;
+                if (roomOf[b] >= 0)
+                {
+                    filled[roomOf[b]]++;
+                }
             }
 
             int count = 0;
             for (int i = 0; i < k; i++)
             {
                 int b = boxes[i];
-                if (room != null && room.Inside[b])
+                if (roomOf[b] >= 0)
                 {
                     continue;
                 }
@@ -172,7 +192,7 @@ internal sealed partial class FeatureSearch
                 {
                     int behind = board.Next(b, SolverBoard.Opposite(d)), to = board.Next(b, d);
                     if (behind >= 0 && to >= 0 && reach[behind] == reached && !boxAt[to] && !board.Dead[to] &&
-                        (room == null || !room.Inside[to]))
+                        roomOf[to] < 0)
                     {
                         moves[count++] = i * 4 + d;
                     }
@@ -196,7 +216,7 @@ internal sealed partial class FeatureSearch
             candidates.Clear();
             for (int m = 0; m < count; m++)
             {
-                int found = TryPush(index, moves[m] >> 2, moves[m] & 3, filled);
+                int found = TryPush(index, moves[m] >> 2, moves[m] & 3);
                 if (found >= 0)
                 {
                     return found;
@@ -223,7 +243,7 @@ internal sealed partial class FeatureSearch
 
     // Makes one push (and a packing macro after it); a live child new to the search joins the candidates, and a
     // solved one ends the search with its node number.
-    private int TryPush(int parent, int slot, int d, int filled)
+    private int TryPush(int parent, int slot, int d)
     {
         Array.Copy(pool, parent * k, child, 0, k);
         int from = child[slot], to = board.Next(from, d);
@@ -232,14 +252,15 @@ internal sealed partial class FeatureSearch
         int cube = from, at = to, macro = -1;
         try
         {
-            if (room != null && to == room.Entrance)
+            int r = entranceOf[to];
+            if (r >= 0)
             {
-                if (filled >= room.Order.Length || !TakeIn(room.Paths[filled], ref cube, ref at))
+                if (filled[r] >= rooms[r].Order.Length || !TakeIn(rooms[r].Paths[filled[r]], ref cube, ref at))
                 {
                     return -1;
                 }
 
-                macro = filled;
+                macro = r * 256 + filled[r];
             }
 
             child[slot] = (ushort)at;
@@ -248,15 +269,16 @@ internal sealed partial class FeatureSearch
                 return -1;
             }
 
-            long h = Resolve(slot, at);
-            if (h >= SolverBoard.Unreachable)
+            // The transposition check comes before the bound, which costs the most on many boxes.
+            int low = Reach(cube, mark, ++markValue);
+            ulong hash = Hash(child, low);
+            if (seen.ContainsKey(hash) || candidates.Any(c => c.Node.Hash == hash))
             {
                 return -1;
             }
 
-            int low = Reach(cube, mark, ++markValue);
-            ulong hash = Hash(child, low);
-            if (seen.ContainsKey(hash) || candidates.Any(c => c.Node.Hash == hash))
+            long h = Resolve(slot, at);
+            if (h >= SolverBoard.Unreachable)
             {
                 return -1;
             }
@@ -343,7 +365,7 @@ internal sealed partial class FeatureSearch
         {
             if (nodes[i].Macro >= 0)
             {
-                var path = room!.Paths[nodes[i].Macro];
+                var path = rooms[nodes[i].Macro >> 8].Paths[nodes[i].Macro & 255];
                 for (int j = path.Count - 1; j >= 0; j--)
                 {
                     pushes.Add(path[j]);

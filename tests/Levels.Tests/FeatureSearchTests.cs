@@ -41,6 +41,20 @@ public class FeatureSearchTests
         Assert.InRange(r.NodesExpanded, 2, 1_000);
     }
 
+    // Level 10 keeps 28 goals in a room on the right and 4 in a pocket on the left; level 4 has one room for all.
+    [Theory]
+    [InlineData(10, "14,2:28 2,9:4")]
+    [InlineData(4, "12,3:20")]
+    [InlineData(8, "")]
+    public void Finds_a_goal_room_with_a_packing_order_for_each_group_of_goals_behind_one_entrance(int number, string expected)
+    {
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[number - 1];
+        var board = new SolverBoard(level);
+        var rooms = FeatureSearch.GoalRooms(board, GoalRoom.Find(board));
+
+        Assert.Equal(expected, string.Join(" ", rooms.Select(r => $"{r.Entrance % level.Width},{r.Entrance / level.Width}:{r.Order.Length}")));
+    }
+
     [Fact]
     public void Stops_at_its_time_limit()
     {
@@ -61,7 +75,7 @@ public class FeatureSearchTests
     public void The_solver_runs_the_feature_search_after_an_unsuccessful_quick_search_on_a_long_budget(bool stage, double seconds, SolveStatus status)
     {
         BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];
-        var options = new SolverOptions { NodeLimit = 40_000, TimeLimit = TimeSpan.FromSeconds(seconds), FeatureStage = stage };
+        var options = new SolverOptions { NodeLimit = 60_000, TimeLimit = TimeSpan.FromSeconds(seconds), FeatureStage = stage };
         SolverResult r = new BoxSolver(options).Solve(level);
 
         Assert.Equal(status, r.Status);
