@@ -34,7 +34,7 @@ public sealed record SolverOptions
     public bool FeatureOnly { get; init; }
 
     /// <summary>The shortest budget that gets the feature stage; shorter ones (hints, checks) keep the budget as it was.</summary>
-    public static readonly TimeSpan FeatureBudget = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan FeatureBudget = TimeSpan.FromSeconds(10);
 
     /// <summary>With the fallback, stop at the quick search's solution without looking for the fewest pushes (a hint).</summary>
     public bool StopAtFirstSolution { get; init; }

@@ -71,7 +71,7 @@ public class FeatureSearchTests
     [Theory]
     [InlineData(true, 3600, SolveStatus.Solved)]
     [InlineData(false, 3600, SolveStatus.LimitReached)]
-    [InlineData(true, 10, SolveStatus.LimitReached)]
+    [InlineData(true, 5, SolveStatus.LimitReached)]
     public void The_solver_runs_the_feature_search_after_an_unsuccessful_quick_search_on_a_long_budget(bool stage, double seconds, SolveStatus status)
     {
         BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];

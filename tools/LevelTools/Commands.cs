@@ -38,7 +38,7 @@ internal static class Commands
               --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
               --fast           search greedily from the start (no optimality proof)
               --no-fallback    one search for the whole budget (no quick weighted search before the optimal one)
-              --no-feature     no feature search between the quick and the optimal one (it runs on budgets of 20 s or more)
+              --no-feature     no feature search between the quick and the optimal one (it runs on budgets of 10 s or more)
               --feature-only   only the feature search, for the whole budget (never optimal; running dry proves nothing)
 
             A level that is malformed is reported with its number and line and skipped; the others are still solved.
