@@ -73,14 +73,22 @@ public sealed class BoxSolver
                 }
 
                 room ??= GoalRoom.Find(board);
-                var quest = new FeatureSearch(board, FeatureSearch.GoalRooms(board, room));
-                var solution = quest.Run(nodes - expanded, options.MemoryLimit, time, clock, out _);
-                expanded += quest.Expanded;
-                generated += quest.Generated;
-                if (solution != null && Replays(level, solution))
+                foreach (IReadOnlyList<GoalRoom> plan in FeatureSearch.Plans(board, room))
                 {
-                    first ??= clock.Elapsed;
-                    pushes = solution;
+                    var quest = new FeatureSearch(board, plan);
+                    var solution = quest.Run(nodes - expanded, options.MemoryLimit, time, clock, out bool dried);
+                    expanded += quest.Expanded;
+                    generated += quest.Generated;
+                    if (solution != null && Replays(level, solution))
+                    {
+                        first ??= clock.Elapsed;
+                        pushes = solution;
+                    }
+
+                    if (pushes != null || !dried)
+                    {
+                        break;
+                    }
                 }
 
                 if (pushes != null && options.StopAtFirstSolution)

@@ -3,6 +3,21 @@ namespace Tollo.Levels;
 /// <summary>The goal rooms the feature search fills in their packing orders.</summary>
 internal sealed partial class FeatureSearch
 {
+    /// <summary>The goal rooms to fill in order, and when there are some, none at all in case the first runs dry.</summary>
+    /// <remarks>
+    /// A room may be one the cube must work in, pushing boxes out of it or through it; the first search then runs dry
+    /// at once (after a few hundred positions on a shipped level), and the second, without rooms, solves it.
+    /// </remarks>
+    public static IEnumerable<IReadOnlyList<GoalRoom>> Plans(SolverBoard board, GoalRoom? whole)
+    {
+        IReadOnlyList<GoalRoom> rooms = GoalRooms(board, whole);
+        yield return rooms;
+        if (rooms.Count > 0)
+        {
+            yield return [];
+        }
+    }
+
     /// <summary>
     /// The level's goal room if one holds every goal; otherwise every room that holds some goals and no box behind one
     /// entrance, with a packing order, none overlapping another.

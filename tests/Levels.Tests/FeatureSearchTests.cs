@@ -6,14 +6,17 @@ public class FeatureSearchTests
 
     private static BoxLevel Read(string text) => BoxLevelFormat.Parse(text, "t.txt")[0];
 
-    // Level 9 is one of those where both bound-ordered searches stall for a minute.
+    // Classic 9 is one of the levels where both bound-ordered searches stall for a minute; in the shipped hard 40 the
+    // one goal room the search finds is one the cube must work in, so the search without rooms has to take over.
     [Theory]
-    [InlineData(1)]
-    [InlineData(9)]
-    [InlineData(7)]
-    public void Solves_classic_levels_and_says_the_solution_is_not_proven_fewest(int number)
+    [InlineData("ClassicFirstTen", 1)]
+    [InlineData("ClassicFirstTen", 9)]
+    [InlineData("ClassicHard", 40)]
+    public void Solves_classic_levels_and_says_the_solution_is_not_proven_fewest(string set, int number)
     {
-        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[number - 1];
+        BoxLevel level = set == "ClassicFirstTen"
+            ? Fixture.Levels("ClassicFirstTen.txt")[number - 1]
+            : BoxLevelFormat.ReadFile(Path.Combine(Fixture.RepositoryRoot(), "src", "Scenes", "Levels", set + ".txt"))[number - 1];
         SolverResult r = new BoxSolver(Alone).Solve(level);
 
         Assert.Equal(SolveStatus.Solved, r.Status);
