@@ -42,11 +42,13 @@ internal sealed partial class FeatureSearch
             boxAt[b] = true;
         }
 
-        // Each cell that parts some goals and no box from the cube's start gives a set of goals to house.
+        // Each cell that parts some goals and no box from the cube's start gives a set of goals to house. Only cells with
+        // walls on two sides or more are tried, the gaps and bends where entrances are: a room behind a junction is
+        // still found from the corridor cell after it, and a flood of the board from each cell of open floor is spared.
         var sets = new Dictionary<string, int[]>();
         for (int e = 0; e < n; e++)
         {
-            if (!board.Floor[e] || board.IsGoal[e] || boxAt[e] || e == level.CubeStart)
+            if (!board.Floor[e] || board.IsGoal[e] || boxAt[e] || e == level.CubeStart || Walls(board, e) < 2)
             {
                 continue;
             }
@@ -74,7 +76,8 @@ internal sealed partial class FeatureSearch
 
         var rooms = new List<GoalRoom>();
         var taken = new bool[n];
-        foreach (int[] goals in sets.Values.OrderByDescending(g => g.Length))
+        // Each try costs a room search over the whole board, so only the largest few sets are tried.
+        foreach (int[] goals in sets.Values.OrderByDescending(g => g.Length).Take(MostRoomTries))
         {
             GoalRoom? room = RoomFor(level, goals);
             if (room == null || taken[room.Entrance])
@@ -103,6 +106,19 @@ internal sealed partial class FeatureSearch
         }
 
         return rooms;
+    }
+
+    private const int MostRoomTries = 8;
+
+    private static int Walls(SolverBoard board, int cell)
+    {
+        int walls = 0;
+        for (int d = 0; d < 4; d++)
+        {
+            walls += board.Next(cell, d) < 0 ? 1 : 0;
+        }
+
+        return walls;
     }
 
     private static GoalRoom? RoomFor(BoxLevel level, int[] goals)

@@ -144,7 +144,8 @@ internal sealed partial class FeatureSearch
 
             int index = cells[turn].Dequeue();
             turn = (turn + 1) % cells.Count;
-            if (++Expanded > nodeLimit || nodes.Count > memoryLimit || ((Expanded & 7) == 0 && clock.Elapsed > timeLimit))
+            // The clock every time: on a large board one expansion, with its two floods a child, can take milliseconds.
+            if (++Expanded > nodeLimit || nodes.Count > memoryLimit || clock.Elapsed > timeLimit)
             {
                 return null;
             }
