@@ -89,9 +89,6 @@ internal sealed partial class FeatureSearch
     /// <summary>Positions kept.</summary>
     public long Generated => nodes.Count;
 
-    /// <summary>Cells of the feature space met so far.</summary>
-    public int Cells => cells.Count;
-
     /// <summary>Searches from the level's start; returns the pushes (box cell, direction) of a solution, or null.</summary>
     /// <remarks>Null with <paramref name="exhausted"/> set means every position it would try was tried: no proof of anything.</remarks>
     public List<(int From, int Direction)>? Run(long nodeLimit, long memoryLimit, TimeSpan timeLimit, Stopwatch clock, out bool exhausted)
@@ -124,7 +121,7 @@ internal sealed partial class FeatureSearch
             return [];
         }
 
-        Add(new Node(-1, (ushort)cube, 0, 0, -1, 0, Hash(child, cube), f, h), child);
+        Add(new Node(-1, (ushort)cube, 0, 0, -1, 0, Hash(child, cube), f, (int)h), child);
         int turn = 0;
         while (true)
         {
@@ -284,7 +281,7 @@ internal sealed partial class FeatureSearch
                 return -1;
             }
 
-            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, (short)macro, 0, hash, h == 0 ? default : Measure(child), h);
+            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, (short)macro, 0, hash, h == 0 ? default : Measure(child), (int)h);
             if (h == 0)
             {
                 return Add(next, child);
@@ -380,7 +377,7 @@ internal sealed partial class FeatureSearch
         return pushes;
     }
 
-    private readonly record struct Node(int Parent, ushort Cube, ushort From, byte Direction, short Macro, int Weight, ulong Hash, Features Features, long Bound);
+    private readonly record struct Node(int Parent, ushort Cube, ushort From, byte Direction, short Macro, int Weight, ulong Hash, Features Features, int Bound);
 
     private readonly record struct Candidate(Node Node, bool Advised);
 }
