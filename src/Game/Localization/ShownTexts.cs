@@ -87,6 +87,10 @@ public static class ShownTexts
     public const string ZoomIn = "Zoom in";
     public const string ZoomOut = "Zoom out";
     public const string ResetZoom = "Reset zoom";
+    public const string PanUp = "Pan up";
+    public const string PanDown = "Pan down";
+    public const string PanLeft = "Pan left";
+    public const string PanRight = "Pan right";
     public const string Checking = "Checking";
     public const string NoSolutionFromHere = "No solution from here: undo or restart";
     public const string NoHintFound = "No hint found in time";
@@ -183,7 +187,7 @@ public static class ShownTexts
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
             TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
-            Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Hint, ZoomIn, ZoomOut, ResetZoom, Checking, NoSolutionFromHere, NoHintFound, NotALevelCollection, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
+            Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Hint, ZoomIn, ZoomOut, ResetZoom, PanUp, PanDown, PanLeft, PanRight, Checking, NoSolutionFromHere, NoHintFound, NotALevelCollection, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,
             Controls, Up, Down, Left, Right, Tap, ResetToDefaults, PressAKey, KeyInUse,
         };
