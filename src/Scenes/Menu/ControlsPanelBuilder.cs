@@ -18,9 +18,11 @@ internal static class ControlsPanelBuilder
     private static readonly float RowHeight = MathF.Min(124, RowGap - 14);
     private static readonly float WideRowGap = MathF.Min(146, 690f / ((KeyBindings.Actions.Length + 1) / 2));
     private static readonly float WideRowHeight = MathF.Min(124, WideRowGap - 12);
-    // The key slots and the action's name stand inside the lower of the two rows, the tall window's or the wide one's.
+    // The key slots stand inside the lower of the two rows, the tall window's or the wide one's. The name's box may
+    // reach into the gap between the rows: the tall line of the Arabic type then keeps its size, its letters still
+    // inside the card.
     private static readonly float SlotHeight = MathF.Min(92, MathF.Min(RowHeight, WideRowHeight) - 12);
-    private static readonly float NameHeight = MathF.Min(90, MathF.Min(RowHeight, WideRowHeight));
+    private static readonly float NameHeight = MathF.Min(90, MathF.Min(RowGap, WideRowGap));
 
     /// <summary>Builds the page beside <paramref name="settings"/> and its opening button at the top right of <paramref name="settingsColumn"/>.</summary>
     public static void Build(MenuKit kit, GameObject settings, GameObject settingsColumn)
