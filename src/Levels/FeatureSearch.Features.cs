@@ -3,8 +3,9 @@ namespace Tollo.Levels;
 /// <summary>The features of a position, and the storage, bound and reach the search shares with them.</summary>
 internal sealed partial class FeatureSearch
 {
-    // The boxes must be marked in boxAt.
-    private Features Measure(ReadOnlySpan<ushort> boxes)
+    // The boxes must be marked in boxAt, and the cube's area with the value in the marks: the other areas are flooded
+    // with it too, so the cube's, mostly the largest, is not flooded twice.
+    private Features Measure(ReadOnlySpan<ushort> boxes, int[] marks, int value)
     {
         int packed = 0, locked = 0;
         foreach (ushort b in boxes)
@@ -14,13 +15,13 @@ internal sealed partial class FeatureSearch
         }
 
         // Areas of free floor: each one the cube cannot enter is a place it must open before it can work there.
-        int areas = 0, value = ++markValue;
+        int areas = 1;
         for (int c = 0; c < board.CellCount; c++)
         {
-            if (board.Floor[c] && !boxAt[c] && mark[c] != value)
+            if (board.Floor[c] && !boxAt[c] && marks[c] != value)
             {
                 areas++;
-                Flood(c, mark, value);
+                Flood(c, marks, value);
             }
         }
 

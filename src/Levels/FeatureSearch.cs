@@ -104,7 +104,7 @@ internal sealed partial class FeatureSearch
         int cube = Reach(board.Level.CubeStart, reach, ++reachValue);
         Costs(start);
         long h = matching.Solve(costs);
-        Features f = Measure(child);
+        Features f = Measure(child, reach, reachValue);
         foreach (ushort b in start)
         {
             boxAt[b] = false;
@@ -281,7 +281,7 @@ internal sealed partial class FeatureSearch
                 return -1;
             }
 
-            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, (short)macro, 0, hash, h == 0 ? default : Measure(child), (int)h);
+            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, (short)macro, 0, hash, h == 0 ? default : Measure(child, mark, markValue), (int)h);
             if (h == 0)
             {
                 return Add(next, child);
