@@ -5,8 +5,10 @@ internal sealed partial class FeatureSearch
 {
     /// <summary>The goal rooms to fill in order, and when there are some, none at all in case the first runs dry.</summary>
     /// <remarks>
-    /// A room may be one the cube must work in, pushing boxes out of it or through it; the first search then runs dry
-    /// at once (after a few hundred positions on a shipped level), and the second, without rooms, solves it.
+    /// A room may be wrong for the level: one whose entrance a box must stand on for a push out of the way, or whose
+    /// order needs the cube where it cannot get. The search with it then runs dry, often soon (a room found on the
+    /// shipped hard 40 by an earlier, wider room search did so after 341 positions), and the one without rooms can
+    /// still solve the level.
     /// </remarks>
     public static IEnumerable<IReadOnlyList<GoalRoom>> Plans(SolverBoard board, GoalRoom? whole)
     {

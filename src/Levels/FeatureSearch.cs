@@ -258,7 +258,8 @@ internal sealed partial class FeatureSearch
                     return -1;
                 }
 
-                macro = r * 256 + filled[r];
+                // The room in the high half, the goal of its order in the low one: a big board may hold hundreds of goals.
+                macro = (r << 16) | filled[r];
             }
 
             child[slot] = (ushort)at;
@@ -281,7 +282,7 @@ internal sealed partial class FeatureSearch
                 return -1;
             }
 
-            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, (short)macro, 0, hash, h == 0 ? default : Measure(child, mark, markValue), (int)h);
+            var next = new Node(parent, (ushort)low, (ushort)from, (byte)d, macro, 0, hash, h == 0 ? default : Measure(child, mark, markValue), (int)h);
             if (h == 0)
             {
                 return Add(next, child);
@@ -363,7 +364,7 @@ internal sealed partial class FeatureSearch
         {
             if (nodes[i].Macro >= 0)
             {
-                var path = rooms[nodes[i].Macro >> 8].Paths[nodes[i].Macro & 255];
+                var path = rooms[nodes[i].Macro >> 16].Paths[nodes[i].Macro & 0xffff];
                 for (int j = path.Count - 1; j >= 0; j--)
                 {
                     pushes.Add(path[j]);
@@ -377,7 +378,7 @@ internal sealed partial class FeatureSearch
         return pushes;
     }
 
-    private readonly record struct Node(int Parent, ushort Cube, ushort From, byte Direction, short Macro, int Weight, ulong Hash, Features Features, int Bound);
+    private readonly record struct Node(int Parent, ushort Cube, ushort From, byte Direction, int Macro, int Weight, ulong Hash, Features Features, int Bound);
 
     private readonly record struct Candidate(Node Node, bool Advised);
 }

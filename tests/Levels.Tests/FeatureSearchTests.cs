@@ -6,12 +6,12 @@ public class FeatureSearchTests
 
     private static BoxLevel Read(string text) => BoxLevelFormat.Parse(text, "t.txt")[0];
 
-    // Classic 9 is one of the levels where both bound-ordered searches stall for a minute; in the shipped hard 40 the
-    // one goal room the search finds is one the cube must work in, so the search without rooms has to take over.
+    // Classic 9 is one of the levels where both bound-ordered searches stall for a minute; the shipped hard 26 has a
+    // goal room for some of its goals only, which the quick search's one room for all of them cannot use.
     [Theory]
     [InlineData("ClassicFirstTen", 1)]
     [InlineData("ClassicFirstTen", 9)]
-    [InlineData("ClassicHard", 40)]
+    [InlineData("ClassicHard", 26)]
     public void Solves_classic_levels_and_says_the_solution_is_not_proven_fewest(string set, int number)
     {
         BoxLevel level = set == "ClassicFirstTen"
