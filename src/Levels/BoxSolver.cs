@@ -8,9 +8,10 @@ namespace Tollo.Levels;
 /// speed, and there a goal room is filled in its packing order; such a search that runs dry proves nothing, since the
 /// packing order may be the wrong one. With the fallback on, a weighted search gets the first half of the budget and
 /// the push-optimal one the rest: the quick one finds most solutions in a fraction of its half, which leaves the
-/// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution. A long
-/// budget puts the feature search between the two for a level the quick one has not solved in its quarter: it crosses
-/// the plateaus where both bound-ordered searches stall, and the optimal one still gets the last quarter.
+/// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution. From a
+/// budget of <see cref="SolverOptions.FeatureBudget"/> on, the quick search gets a quarter instead, and a level it has
+/// not solved by then gets the feature search until three quarters: it crosses the plateaus where both bound-ordered
+/// searches stall, and the optimal one still gets the last quarter.
 /// </remarks>
 public sealed class BoxSolver
 {
