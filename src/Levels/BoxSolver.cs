@@ -9,7 +9,7 @@ namespace Tollo.Levels;
 /// packing order may be the wrong one. With the fallback on, a weighted search gets the first half of the budget and
 /// the push-optimal one the rest: the quick one finds most solutions in a fraction of its half, which leaves the
 /// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution. From a
-/// budget of <see cref="SolverOptions.FeatureBudget"/> on, the quick search gets a quarter instead, and a level it has
+/// budget of <see cref="SolverOptions.FeatureStageFrom"/> on, the quick search gets a quarter instead, and a level it has
 /// not solved by then gets the feature search until three quarters: it crosses the plateaus where both bound-ordered
 /// searches stall, and the optimal one still gets the last quarter.
 /// </remarks>
@@ -33,7 +33,7 @@ public sealed class BoxSolver
         var board = new SolverBoard(level);
         bool fallback = options.Fallback && options.Weight <= 1;
         bool feature = !board.HasDoors &&
-            (options.FeatureOnly || (fallback && options.FeatureStage && options.TimeLimit >= SolverOptions.FeatureBudget));
+            (options.FeatureOnly || (fallback && options.FeatureStage && options.TimeLimit >= options.FeatureStageFrom));
         var phases = new List<(bool Features, double Weight, long Nodes, TimeSpan Time)>();
         if (options.FeatureOnly)
         {
