@@ -42,21 +42,25 @@ public static class HintFinder
 }
 
 /// <summary>
-/// The hints of one level in play: keeps the solution its last search found, so that asked again from a position
-/// along it (the hint carried out, or the same position again) it gives that solution's next push without a search.
+/// The hints of one level in play: keeps the solutions its last searches found, so that asked again from a position
+/// along one (the hint carried out, the same position again, or an undo back onto it) it gives that solution's next
+/// push without a search.
 /// </summary>
 /// <remarks>
 /// Each search may head for a solution of its own; without the kept solution, a string of hints could wander, and a
-/// position further on that the budget cannot solve would leave the player without a hint halfway. Calls may come
-/// from worker threads, one after the other or not: the kept solution is guarded by a lock.
+/// position further on that the budget cannot solve would leave the player without a hint halfway. More than one is
+/// kept because the likeliest move after a push off the solution, and a hint from there, is an undo back onto the
+/// first one: on a large hand-made level a search from there again takes seconds and may not succeed. Calls may come
+/// from worker threads, one after the other or not: the kept solutions are guarded by a lock.
 /// </remarks>
 public sealed class HintSession
 {
+    // Solutions kept, the one last used first.
+    private const int Kept = 8;
     private readonly BoxLevel level;
     private readonly SolverOptions? options;
     private readonly Lock gate = new();
-    private IReadOnlyList<int> planStart = [];
-    private IReadOnlyList<(int Box, Direction Direction)> plan = [];
+    private readonly List<Plan> plans = [];
 
     /// <summary>Hints for <paramref name="level"/>, searched with <paramref name="options"/> (the hint's own by default).</summary>
     public HintSession(BoxLevel level, SolverOptions? options = null)
@@ -65,22 +69,32 @@ public sealed class HintSession
         this.options = options;
     }
 
-    /// <summary>Hints searched for so far; a push taken from the kept solution does not count.</summary>
+    /// <summary>Hints searched for so far; a push taken from a kept solution does not count.</summary>
     public int Searches { get; private set; }
 
     /// <summary>The next push from the cube and boxes given, as <see cref="HintFinder.Next"/>.</summary>
     public Hint Next(int cube, IReadOnlyList<int> boxes)
     {
-        IReadOnlyList<int> start;
-        IReadOnlyList<(int Box, Direction Direction)> pushes;
+        Plan[] kept;
         lock (gate)
         {
-            (start, pushes) = (planStart, plan);
+            kept = plans.ToArray();
         }
 
-        if (FromPlan(start, pushes, cube, boxes) is { } kept)
+        foreach (Plan plan in kept)
         {
-            return kept;
+            if (FromPlan(plan, cube, boxes) is { } hint)
+            {
+                lock (gate)
+                {
+                    if (plans.Remove(plan))
+                    {
+                        plans.Insert(0, plan);
+                    }
+                }
+
+                return hint;
+            }
         }
 
         var position = level.WithStart(boxes, cube);
@@ -88,10 +102,14 @@ public sealed class HintSession
         lock (gate)
         {
             Searches++;
-            // A position already solved has no pushes to keep, and must not wipe out the solution that led there.
+            // A position already solved has no pushes to keep.
             if (r.Status == SolveStatus.Solved && r.PushList.Count > 0)
             {
-                (planStart, plan) = (boxes.ToArray(), r.PushList);
+                plans.Insert(0, new Plan(boxes.ToArray(), r.PushList));
+                if (plans.Count > Kept)
+                {
+                    plans.RemoveAt(Kept);
+                }
             }
         }
 
@@ -102,9 +120,10 @@ public sealed class HintSession
     // played through the rules from this cube, still solves the level. A solution that is not push-optimal may pass
     // the same boxes twice with the cube on either side of them, so a step the cube cannot go on from is not the last
     // one tried.
-    private Hint? FromPlan(IReadOnlyList<int> start, IReadOnlyList<(int Box, Direction Direction)> pushes, int cube, IReadOnlyList<int> boxes)
+    private Hint? FromPlan(Plan plan, int cube, IReadOnlyList<int> boxes)
     {
-        var at = new HashSet<int>(start);
+        IReadOnlyList<(int Box, Direction Direction)> pushes = plan.Pushes;
+        var at = new HashSet<int>(plan.Start);
         var wanted = new HashSet<int>(boxes);
         for (int i = 0; i < pushes.Count; i++)
         {
@@ -131,6 +150,9 @@ public sealed class HintSession
 
         return null;
     }
+
+    // A solution found, with the boxes it was found from.
+    private sealed record Plan(int[] Start, IReadOnlyList<(int Box, Direction Direction)> Pushes);
 }
 
 /// <summary>What a hint found.</summary>

@@ -43,7 +43,7 @@ public class HintFinderTests
     }
 
     [Fact]
-    public void A_position_off_the_kept_solution_gets_a_search_of_its_own()
+    public void A_position_off_the_kept_solutions_gets_a_search_of_its_own_and_an_undo_back_onto_one_does_not()
     {
         BoxLevel level = Read("""
             #######
@@ -68,9 +68,17 @@ public class HintFinderTests
         Assert.Equal(HintKind.Push, off.Kind);
         Assert.True(CanPush(level, cube, boxes, (off.Box, off.Direction)), "the hint names a push of the solution left behind");
 
-        // An undo to the start, from where the solution now kept was not found and which it does not pass.
-        Assert.Equal(HintKind.Push, session.Next(level.CubeStart, level.Boxes).Kind);
-        Assert.Equal(3, session.Searches);
+        // The undo of that push is back on the first solution, though a newer one was found since.
+        Hint back = session.Next(level.CubeStart, level.Boxes);
+        Assert.Equal((first.Box, first.Direction), (back.Box, back.Direction));
+        Assert.Equal(2, session.Searches);
+
+        // A session whose first hint came one push on knows nothing of the position before it.
+        var later = new HintSession(level, ByNodes);
+        (cube, boxes) = After(level, level.Boxes, (first.Box, first.Direction));
+        Assert.Equal(HintKind.Push, later.Next(cube, boxes).Kind);
+        Assert.Equal(HintKind.Push, later.Next(level.CubeStart, level.Boxes).Kind);
+        Assert.Equal(2, later.Searches);
     }
 
     [Fact]

@@ -135,8 +135,8 @@ public static class PuzzleSceneBuilder
 
     /// <summary>
     /// The hint's search over this level, in its own cells: world x is the text column, world z counts rows from the
-    /// bottom. The level is immutable, so the search can run on a worker; the session keeps the solution found, so
-    /// hints followed one after the other lead along it.
+    /// bottom. The level is immutable, so the search can run on a worker; the session keeps the solutions found, so
+    /// hints followed one after the other lead along one, and an undo back onto it needs no new search.
     /// </summary>
     public static HintSource HintSourceOf(BoxLevel level) => HintSourceOf(level, new HintSession(level));
 
