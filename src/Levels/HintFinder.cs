@@ -7,7 +7,9 @@ public static class HintFinder
     /// Limits of one hint: short enough that a player hardly waits, long enough for the shipped sets. A hint never
     /// needs the fewest pushes: the quick search's solution is taken. Where the quick search has neither solved nor
     /// disproved the position in its quarter of the budget (a large hand-made level from its start), the feature
-    /// search gets the next half, and the optimal search, which alone can prove a position dead, the rest.
+    /// search gets the rest; where the quick one went through all its positions and proved nothing (a goal room's
+    /// packing order may be the wrong one), the feature search gets the next half and the optimal search, which alone
+    /// can prove a position dead, the last quarter.
     /// </summary>
     public static readonly SolverOptions Options = new()
     {

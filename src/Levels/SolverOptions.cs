@@ -42,6 +42,9 @@ public sealed record SolverOptions
     /// </summary>
     public TimeSpan FeatureStageFrom { get; init; } = FeatureBudget;
 
-    /// <summary>With the fallback, stop at the quick search's solution without looking for the fewest pushes (a hint).</summary>
+    /// <summary>
+    /// With the fallback, stop at the first solution without looking for the fewest pushes (a hint); the feature stage
+    /// then runs to the end of the budget where the quick search was stopped by its limits.
+    /// </summary>
     public bool StopAtFirstSolution { get; init; }
 }

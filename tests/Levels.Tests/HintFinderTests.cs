@@ -42,6 +42,20 @@ public class HintFinderTests
         Assert.Equal(searches, session.Searches);
     }
 
+    // Classic 3 on 30,000 positions: the quick search's half runs out, and the feature search needs about 10,000, more
+    // than is left of its share up to three quarters of the budget, not more than the rest.
+    [Fact]
+    public void Where_the_quick_search_was_cut_short_the_feature_search_gets_the_rest_of_the_hints_budget()
+    {
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];
+        var options = Small with { NodeLimit = 30_000 };
+        SolverResult quick = new BoxSolver(options with { Fallback = false, Weight = BoxSolver.FallbackWeight, NodeLimit = 15_000 }).Solve(level);
+        Assert.Equal(SolveStatus.LimitReached, quick.Status);
+
+        Hint h = HintFinder.Next(level, level.CubeStart, level.Boxes, options);
+        Assert.Equal(HintKind.Push, h.Kind);
+    }
+
     [Fact]
     public void A_position_off_the_kept_solutions_gets_a_search_of_its_own_and_an_undo_back_onto_one_does_not()
     {
