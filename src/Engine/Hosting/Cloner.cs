@@ -98,7 +98,7 @@ internal static class Cloner
         switch (value)
         {
             case Array arr when arr.Rank == 1:
-                var newArr = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                var newArr = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                 for (int i = 0; i < arr.Length; i++)
                 {
                     var e = arr.GetValue(i);
@@ -132,6 +132,9 @@ internal static class Cloner
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The comparers are kept by the dependencies on Remap.")]
     private static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
 
+    // Each type on the walk up to Component is a component type itself, and Component's annotation keeps the fields of
+    // every type derived from it; the analysis cannot see that a base type of a component is one too.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a component type, whose fields are kept.")]
     private static FieldInfo[] FieldsOf(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type t)
     {
