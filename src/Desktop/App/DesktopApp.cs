@@ -182,7 +182,9 @@ internal sealed class DesktopApp : IDisposable
             overlays.ShowStoreMessage(told);
         tell = overlays.ShowStoreMessage;
         int frame = 0;
-        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
+        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"glyph-pages {(text as ShapedTextDrawer)?.AtlasPages ?? 0} pictures {gpu.Pictures.Count} dropped {gpu.Pictures.Dropped} " +
+            $"reloaded {gpu.Pictures.Reloaded} longest-reload {gpu.Pictures.LongestReloadMs:0.0} ms"));
         // The first scene was built on the worker; the trace starts with it.
         memoryTrace?.SceneLoaded(runtime.activeScene, frame);
         int releaseAt = -1;
