@@ -8,9 +8,9 @@ namespace Tollo.Desktop.Render;
 /// <summary>
 /// The GPU copies of the game's pictures, one per picture, uploaded on first draw and again when its version changes.
 /// A copy lives as long as its picture does (a scene left behind takes its pictures' copies with it), and a picture
-/// that can be read again (painted in code, or read back from the copy kept beside the saves) also lets go of its copy
-/// once it has not been drawn for <see cref="IdleFrames"/> drawn frames: the backgrounds of games not being played, the
-/// portraits of a panel closed long ago. Its next draw uploads it again. The upload, update and unload are given, so
+/// that can be read again (painted in code, or read back from the copy kept beside the saves) and is not small also lets
+/// go of its copy once it has not been drawn for <see cref="IdleFrames"/> drawn frames: the backgrounds of games not
+/// being played, the portraits of a panel closed long ago. Its next draw uploads it again. The upload, update and unload are given, so
 /// that the bookkeeping runs without a window too.
 /// </summary>
 internal sealed class PictureCopies<TCopy>(Func<EngineTexture, TCopy> upload, Action<TCopy, EngineTexture> update, Action<TCopy> unload, int idleFrames)
@@ -18,6 +18,12 @@ internal sealed class PictureCopies<TCopy>(Func<EngineTexture, TCopy> upload, Ac
 {
     /// <summary>How often, in drawn frames, idle copies are looked for.</summary>
     public const int CheckEvery = 60;
+
+    /// <summary>
+    /// Pictures smaller than this (icons, tiles, faces) keep their copies: together they weigh little, and letting go of
+    /// them only has the menu read them back again and again as its panels come and go.
+    /// </summary>
+    public const int SmallestDropped = 256 * 256 * 4;
 
     private readonly ConditionalWeakTable<EngineTexture, Held> copies = new();
     // Pictures whose copy was let go for being idle, so that their next upload is counted as a reload.
@@ -107,7 +113,7 @@ internal sealed class PictureCopies<TCopy>(Func<EngineTexture, TCopy> upload, Ac
     private int DropIdle()
     {
         foreach (var (picture, held) in copies)
-            if (picture.canRelease && frame - held.LastDrawn >= IdleFrames)
+            if (picture.canRelease && frame - held.LastDrawn >= IdleFrames && picture.width * picture.height * 4 >= SmallestDropped)
                 idle.Add(picture);
         foreach (var picture in idle)
         {

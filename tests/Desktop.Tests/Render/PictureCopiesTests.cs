@@ -37,7 +37,11 @@ public sealed class PictureCopiesTests : IDisposable
         folder.Dispose();
     }
 
-    private static byte[] Pattern(byte seed) => Enumerable.Range(0, 4 * 2 * 4).Select(i => (byte)(i * 13 + seed)).ToArray();
+    // Wide enough to be let go of when idle; the icon below is not.
+    private const int W = 256, H = 256;
+
+    private static byte[] Pattern(byte seed, int width = W, int height = H) =>
+        Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 13 + seed)).ToArray();
 
     private static void Frames(PictureCopies<int> copies, int n, params Texture[] drawn)
     {
@@ -55,33 +59,35 @@ public sealed class PictureCopiesTests : IDisposable
         var gpu = new FakeGpu();
         var copies = gpu.Copies();
         int paints = 0;
-        var background = Texture.Repaintable("background", 4, 2, () => { paints++; return Pattern(1); });
-        var shown = Texture.Repaintable("shown", 4, 2, () => Pattern(2));
-        var plain = new Texture("plain", 4, 2, Pattern(3));
-        var changed = Texture.Repaintable("changed", 4, 2, () => Pattern(4));
+        var background = Texture.Repaintable("background", W, H, () => { paints++; return Pattern(1); });
+        var shown = Texture.Repaintable("shown", W, H, () => Pattern(2));
+        var plain = new Texture("plain", W, H, Pattern(3));
+        var changed = Texture.Repaintable("changed", W, H, () => Pattern(4));
+        var icon = Texture.Repaintable("icon", 64, 64, () => Pattern(7, 64, 64));
         changed.SetPixel(0, 0, Tollo.Engine.Color.white);
         changed.MarkChanged();
 
-        Frames(copies, 1, background, shown, plain, changed);
-        Assert.Equal(4, copies.Count);
+        Frames(copies, 1, background, shown, plain, changed, icon);
+        Assert.Equal(5, copies.Count);
         // Not drawn for almost the idle time: still there, as a panel left for a moment finds it.
         Frames(copies, Idle - PictureCopies<int>.CheckEvery, shown);
-        Assert.Equal(4, copies.Count);
+        Assert.Equal(5, copies.Count);
 
         Frames(copies, Idle, shown);
-        // Only the picture that can be read again went; the one drawn all along, one made once and one changed stay.
-        Assert.Equal(3, copies.Count);
+        // Only the large picture that can be read again went; the one drawn all along, one made once, one changed and
+        // the small one stay.
+        Assert.Equal(4, copies.Count);
         Assert.Equal(1, copies.Dropped);
-        Assert.Equal(3, gpu.Live.Count);
+        Assert.Equal(4, gpu.Live.Count);
 
         Frames(copies, 1, background, shown);
         Assert.Equal(2, paints);
         Assert.Equal(1, copies.Reloaded);
-        Assert.Equal(["background", "shown", "plain", "changed", "background"], gpu.Uploads);
+        Assert.Equal(["background", "shown", "plain", "changed", "icon", "background"], gpu.Uploads);
         Assert.Equal(Pattern(1), gpu.Live[gpu.Live.Keys.Max()]);
         // Drawn again, it stays drawn from the new copy without another upload.
         Frames(copies, Idle, background);
-        Assert.Equal(5, gpu.Uploads.Count);
+        Assert.Equal(6, gpu.Uploads.Count);
     }
 
     [Theory]
@@ -95,7 +101,7 @@ public sealed class PictureCopiesTests : IDisposable
         var gpu = new FakeGpu();
         var copies = gpu.Copies();
         int paints = 0;
-        var background = Texture.Repaintable("Background test", 4, 2, () => { paints++; return Pattern(5); });
+        var background = Texture.Repaintable("Background test", W, H, () => { paints++; return Pattern(5); });
         Frames(copies, 1, background);
         Assert.Equal(1, paints);
 
@@ -115,7 +121,7 @@ public sealed class PictureCopiesTests : IDisposable
         Assert.Equal(Pattern(5), gpu.Live.Values.Single());
         Assert.Equal(file == "kept" ? 1 : 2, paints);
         // A picture painted again is kept anew for the next time.
-        Assert.Equal(Pattern(5), files.Find("Background test", 4, 2));
+        Assert.Equal(Pattern(5), files.Find("Background test", W, H));
     }
 
     [Fact]
@@ -135,5 +141,5 @@ public sealed class PictureCopiesTests : IDisposable
 
     // Apart, so that nothing on this frame's stack keeps the picture alive.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void DrawOnce(PictureCopies<int> copies) => copies.For(new Texture("scene's own", 4, 2, Pattern(6)));
+    private static void DrawOnce(PictureCopies<int> copies) => copies.For(new Texture("scene's own", W, H, Pattern(6)));
 }
