@@ -63,6 +63,13 @@ internal sealed class PictureCopies<TCopy>(Func<EngineTexture, TCopy> upload, Ac
 
     public double LongestReloadMs { get; private set; }
 
+    public string LongestReloadName { get; private set; } = "";
+
+    /// <summary>The longest upload of all, with the waiting for its painting or its reading back, in ms.</summary>
+    public double LongestUploadMs { get; private set; }
+
+    public string LongestUploadName { get; private set; } = "";
+
     /// <summary>The copy to draw <paramref name="picture"/> with this frame, made or brought up to date as needed.</summary>
     public TCopy For(EngineTexture picture)
     {
@@ -79,11 +86,15 @@ internal sealed class PictureCopies<TCopy>(Func<EngineTexture, TCopy> upload, Ac
         bool again = dropped.Remove(picture);
         long start = Stopwatch.GetTimestamp();
         var copy = upload(picture);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (again)
         {
             Reloaded++;
-            LongestReloadMs = Math.Max(LongestReloadMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (ms > LongestReloadMs)
+                (LongestReloadMs, LongestReloadName) = (ms, picture.name);
         }
+        if (ms > LongestUploadMs)
+            (LongestUploadMs, LongestUploadName) = (ms, picture.name);
         copies.Add(picture, new Held(copy, picture.version, frame, dead));
         Count++;
         // The GPU has the picture now; one that can be read again needs no second copy here.

@@ -13,6 +13,7 @@ public sealed class Texture
         data = pixels ?? new byte[width * height * 4];
         if (data.Length != width * height * 4)
             throw new ArgumentException("Pixel data must hold width x height RGBA bytes.", nameof(pixels));
+        ready = data;
     }
 
     private Texture(string name, int width, int height, Task<byte[]> painting)
@@ -28,6 +29,12 @@ public sealed class Texture
     private Task<byte[]>? painting;
     private Func<byte[]>? repaint;
     private bool released;
+    // The pixels while they are here and need no waiting or reading back, else null: readers on other threads (the
+    // painters of cut-outs) take them with one read while the main thread may let go of them.
+    private volatile byte[]? ready;
+    private readonly object gate = new();
+    private bool readSinceCheck;
+    private int uncheckedRounds;
 
     public string name { get; }
     public int width { get; }
@@ -38,19 +45,30 @@ public sealed class Texture
     {
         get
         {
+            readSinceCheck = true;
+            return ready ?? Fetch();
+        }
+    }
+
+    private byte[] Fetch()
+    {
+        lock (gate)
+        {
             if (released)
             {
-                // Let go after its upload and read again: painted anew, the same picture.
+                // Let go of and read again: painted anew (or read back from the keeper), the same picture.
                 painting = Task.FromResult(repaint!());
                 released = false;
             }
             if (painting is { } task)
             {
-                data = task.GetAwaiter().GetResult();
-                if (data.Length != width * height * 4)
-                    throw new InvalidOperationException($"The painter of {name} made {data.Length} bytes, not {width * height * 4}.");
+                var made = task.GetAwaiter().GetResult();
+                if (made.Length != width * height * 4)
+                    throw new InvalidOperationException($"The painter of {name} made {made.Length} bytes, not {width * height * 4}.");
+                data = made;
                 painting = null;
             }
+            ready = data;
             return data;
         }
     }
@@ -60,7 +78,13 @@ public sealed class Texture
     /// let go of its pixels paints them anew for this reader alone and stays without them: read through
     /// <see cref="pixels"/>, it would keep a second copy of what the GPU holds for the rest of the run.
     /// </summary>
-    public byte[] PeekPixels() => released && repaint is { } again ? again() : pixels;
+    public byte[] PeekPixels()
+    {
+        Func<byte[]>? again;
+        lock (gate)
+            again = released ? repaint : null;
+        return again is not null ? again() : pixels;
+    }
 
     /// <summary>
     /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>): once a window holds it (it is uploaded), it lets go of
@@ -99,11 +123,34 @@ public sealed class Texture
     /// <summary>Lets go of the pixels of a repaintable picture that a window has uploaded; others keep theirs.</summary>
     public void ReleasePixels()
     {
+        lock (gate)
+            LetGo();
+    }
+
+    /// <summary>
+    /// For pictures painted ahead that may not be shown for a long time (the backgrounds of games not played yet): called
+    /// now and then, it lets go of the pixels of a repaintable picture that nobody has read in
+    /// <paramref name="rounds"/> calls in a row. A later reader gets them read back or painted anew. True when it let go.
+    /// </summary>
+    public bool ReleaseIfUnread(int rounds)
+    {
+        lock (gate)
+        {
+            uncheckedRounds = readSinceCheck ? 0 : uncheckedRounds + 1;
+            readSinceCheck = false;
+            return uncheckedRounds >= rounds && LetGo();
+        }
+    }
+
+    private bool LetGo()
+    {
         if (!canRelease || released || painting is { IsCompleted: false })
-            return;
+            return false;
+        ready = null;
         data = [];
         painting = null;
         released = true;
+        return true;
     }
 
     /// <summary>False while the picture is still being painted on a worker.</summary>

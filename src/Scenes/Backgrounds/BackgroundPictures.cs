@@ -3,8 +3,9 @@ using Tollo.Engine.Rendering;
 namespace Tollo.Scenes.Backgrounds;
 
 /// <summary>
-/// The background pictures, painted in code on first use and kept for the whole run: every scene that
-/// shows a kind gets the same texture, so the desktop uploads each one once.
+/// The background pictures, painted in code on first use and kept for the whole run: every scene that shows a kind gets
+/// the same texture. A picture not shown for a while lets go of its pixels (see <see cref="LetGoOfUnread"/>) and is read
+/// back or painted again when next shown.
 /// </summary>
 public static class BackgroundPictures
 {
@@ -39,6 +40,21 @@ public static class BackgroundPictures
     /// </summary>
     public static Task PaintInBackground(IEnumerable<BackgroundKind> kinds) =>
         Task.Run(() => Parallel.ForEach(kinds, kind => Get(kind)));
+
+    /// <summary>
+    /// Lets go of the pixels of the pictures painted ahead and not read in <paramref name="rounds"/> calls in a row. The
+    /// menu has six games' pictures painted for its cards and transitions; until a game is played its picture would
+    /// otherwise stay in memory (11 MB for the six), and once played, its copy lives on the GPU alone. Returns how many
+    /// let go.
+    /// </summary>
+    public static int LetGoOfUnread(int rounds)
+    {
+        int n = 0;
+        foreach (var (_, lazy) in cache)
+            if (lazy.IsValueCreated && lazy.Value.ReleaseIfUnread(rounds))
+                n++;
+        return n;
+    }
 
     /// <summary>The pictures of the runner's styles, indexed like its style arrays.</summary>
     public static Texture[] ZigZagStyleTextures() => ZigZagStyles.Select(Get).ToArray();
