@@ -87,16 +87,44 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>): once a window holds it (it is uploaded), it lets go of
-    /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
-    /// the program does not keep a second copy of what the GPU keeps.
+    /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>). It is painted
+    /// when first read, not when made: a scene may hold pictures it shows only later, or never (the runner's later
+    /// styles). Once a window holds it (it is uploaded), it lets go of its pixels, and a later reader gets them painted
+    /// anew. Large pictures shared by every scene are made so, so that the program does not keep a second copy of what
+    /// the GPU keeps.
     /// </summary>
     public static Texture Repaintable(string name, int width, int height, Func<byte[]> paint)
     {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         byte[] KeptOrNew() => KeptOrPainted(name, width, height, paint);
-        var t = new Texture(name, width, height, KeptOrNew());
-        t.repaint = KeptOrNew;
-        return t;
+        return new Texture(name, width, height, repaint: KeptOrNew);
+    }
+
+    // A picture not painted yet: its first reader paints it (or reads it back), as after a release.
+    private Texture(string name, int width, int height, Func<byte[]> repaint)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        data = [];
+        this.repaint = repaint;
+        released = true;
+    }
+
+    /// <summary>
+    /// Makes sure the <see cref="Keeper"/> holds a repaintable picture that has no pixels here, painting and keeping it
+    /// if not, without keeping the pixels: run on a worker, it saves the first reader a painting (a reader that comes
+    /// meanwhile waits for it). Does nothing without a keeper.
+    /// </summary>
+    public void EnsureKept()
+    {
+        // Held throughout, so that a reader meanwhile waits and then reads the kept copy instead of painting it too.
+        lock (gate)
+        {
+            if (released && repaint is { } again && Keeper is { } keeper && keeper.Find(name, width, height) is null)
+                _ = again();
+        }
     }
 
     /// <summary>

@@ -21,10 +21,19 @@ public static class BackgroundPictures
     public static IReadOnlyList<BackgroundKind> ZigZagStyles { get; } =
         [BackgroundKind.ZigZag, BackgroundKind.ZigZagDusk, BackgroundKind.ZigZagMeadow, BackgroundKind.ZigZagLagoon, BackgroundKind.ZigZagBerry];
 
-    /// <summary>The picture of one kind, painted the first time it is asked for.</summary>
+    /// <summary>
+    /// The picture of one kind, painted (or read back from the copy kept beside the saves) when first read. One that is
+    /// not kept yet is painted and kept on a worker meanwhile, so that its first showing reads it back.
+    /// </summary>
     public static Texture Get(BackgroundKind kind) =>
         cache.GetOrAdd(kind, k => new Lazy<Texture>(
-            () => PicturePainter.Paint($"Background {k}", Width, Height, BackgroundDesigns.For(k)),
+            () =>
+            {
+                var picture = PicturePainter.Paint($"Background {k}", Width, Height, BackgroundDesigns.For(k));
+                if (Texture.Keeper is not null)
+                    _ = Task.Run(picture.EnsureKept);
+                return picture;
+            },
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>The pictures the menu asks for as it is built (its own, and those its games cards and transitions show).</summary>
@@ -39,7 +48,7 @@ public static class BackgroundPictures
     /// scene that asks for a picture before it is done simply waits for that one.
     /// </summary>
     public static Task PaintInBackground(IEnumerable<BackgroundKind> kinds) =>
-        Task.Run(() => Parallel.ForEach(kinds, kind => Get(kind)));
+        Task.Run(() => Parallel.ForEach(kinds, kind => _ = Get(kind).pixels));
 
     /// <summary>
     /// Lets go of the pixels of the pictures painted ahead and not read in <paramref name="rounds"/> calls in a row. The
