@@ -34,7 +34,7 @@ public sealed class Texture
     private volatile byte[]? ready;
     private readonly object gate = new();
     private bool readSinceCheck;
-    private int uncheckedRounds;
+    private int unreadRounds;
 
     public string name { get; }
     public int width { get; }
@@ -164,9 +164,9 @@ public sealed class Texture
     {
         lock (gate)
         {
-            uncheckedRounds = readSinceCheck ? 0 : uncheckedRounds + 1;
+            unreadRounds = readSinceCheck ? 0 : unreadRounds + 1;
             readSinceCheck = false;
-            return uncheckedRounds >= rounds && LetGo();
+            return unreadRounds >= rounds && LetGo();
         }
     }
 
