@@ -122,7 +122,7 @@ public class TextureReleaseTests
                     bad++;
             return bad;
         })).ToArray();
-        for (int i = 0; i < 20_000; i++)
+        for (int i = 0; i < 200_000; i++)
             t.ReleasePixels();
         stop.Cancel();
 
