@@ -182,7 +182,11 @@ internal sealed class DesktopApp : IDisposable
             overlays.ShowStoreMessage(told);
         tell = overlays.ShowStoreMessage;
         int frame = 0;
-        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
+        int unreadPictures = 0;
+        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"glyph-pages {(text as ShapedTextDrawer)?.AtlasPages ?? 0} pictures {gpu.Pictures.Count} dropped {gpu.Pictures.Dropped} " +
+            $"reloaded {gpu.Pictures.Reloaded} longest-reload {gpu.Pictures.LongestReloadMs:0.0} ms ({gpu.Pictures.LongestReloadName}) " +
+            $"longest-upload {gpu.Pictures.LongestUploadMs:0.0} ms ({gpu.Pictures.LongestUploadName}) unread-let-go {unreadPictures}"));
         // The first scene was built on the worker; the trace starts with it.
         memoryTrace?.SceneLoaded(runtime.activeScene, frame);
         int releaseAt = -1;
@@ -244,6 +248,8 @@ internal sealed class DesktopApp : IDisposable
             frameClock.Restart();
             AfterFrame?.Invoke(frame);
             memoryTrace?.AfterFrame(frame);
+            if (frame % UnreadPicturesEvery == 0)
+                unreadPictures += Tollo.Scenes.Backgrounds.BackgroundPictures.LetGoOfUnread(2);
             if (frame == releaseAt)
             {
                 double ms = LeftSceneRelease.Run();
@@ -359,6 +365,12 @@ internal sealed class DesktopApp : IDisposable
         SceneManager.LoadScene(start);
         return null;
     }
+
+    /// <summary>
+    /// Drawn frames between looks for background pictures painted ahead and left unread; two looks in a row without a
+    /// read (10 to 20 s) let a picture go.
+    /// </summary>
+    private const int UnreadPicturesEvery = 600;
 
     private bool screenshotThisFrame;
     private bool repeatable;

@@ -15,6 +15,7 @@ public sealed class TextRenderer : IDisposable
     private readonly TextLayout layout;
     private readonly LayoutCache cache = new();
     private readonly List<(Texture2D Texture, int Version)> textures = new();
+    private readonly List<PlacedGlyph> placed = new();
 
     /// <summary>Opens the fonts in <paramref name="fontDirectory"/>, by default "Fonts" beside the executable.</summary>
     public TextRenderer(string? fontDirectory = null)
@@ -118,8 +119,13 @@ public sealed class TextRenderer : IDisposable
 
             if (textures[i].Version != pages[i].Version)
             {
-                Raylib.UpdateTexture(textures[i].Texture, pages[i].Pixels);
-                textures[i] = (textures[i].Texture, pages[i].Version);
+                // Read first: a glyph added meanwhile is taken now and merely looked for again next time.
+                var version = pages[i].Version;
+                pages[i].TakePlaced(placed);
+                foreach (var g in placed)
+                    Raylib.UpdateTextureRec(textures[i].Texture, new Rectangle(g.X, g.Y, g.Width, g.Height), g.Pixels);
+                placed.Clear();
+                textures[i] = (textures[i].Texture, version);
             }
         }
     }
