@@ -44,7 +44,9 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         renderer.Prepare(spans, font, px, box, h, v, label.wrap);
     }
 
-    private const int AtRestAfter = 30;
+    private const int AtRestAfter = 10;
+
+    private const float ScaleNoise = 1e-4f;
 
     /// <summary>
     /// What a label is laid out with, the same for a frame's drawing and for laying it out ahead of that frame: its
@@ -62,12 +64,22 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         TextLabel label, Rectangle r, float pixelsPerUnit, float scale)
     {
         var p = ParsedOf(label);
-        if (scale != p.lastScale)
+        // A label drawn for the first time takes the scale it comes with as its rest: a panel laid out at a wide
+        // window's scale must be sharp from its first frame, not after the wait.
+        if (float.IsNaN(p.lastScale))
+            p.lastScale = scale;
+        // A scale worked out anew each frame from a parent's size carries float noise: only a real change restarts the
+        // wait, measured from the scale last taken, so that a slow drift still adds up to one.
+        if (MathF.Abs(scale - p.lastScale) > ScaleNoise * MathF.Abs(p.lastScale))
+        {
             p.stillFor = 0;
+            p.lastScale = scale;
+        }
         else if (p.stillFor < AtRestAfter)
+        {
             p.stillFor++;
-        p.lastScale = scale;
-        bool animated = scale != 1f && p.stillFor < AtRestAfter && scale > 0 && float.IsFinite(scale);
+        }
+        bool animated = MathF.Abs(scale - 1f) > ScaleNoise && p.stillFor < AtRestAfter && scale > 0 && float.IsFinite(scale);
         var (h, v) = EngineText.ToAlign(label.alignment);
         if (!animated)
         {
@@ -94,7 +106,7 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         // Compared by content: game code often sets the same text again as a new string every frame.
         if (parsed.TryGetValue(label, out var p) && string.Equals(p.text, label.text, StringComparison.Ordinal) && p.rich == label.richText && p.bold == label.bold)
             return p;
-        var next = new Parsed(label.text, label.richText, label.bold, LabelFit.SpansOf(label)) { lastScale = p?.lastScale ?? 1f, stillFor = p?.stillFor ?? AtRestAfter };
+        var next = new Parsed(label.text, label.richText, label.bold, LabelFit.SpansOf(label)) { lastScale = p?.lastScale ?? float.NaN, stillFor = p?.stillFor ?? AtRestAfter };
         parsed.AddOrUpdate(label, next);
         return next;
     }
@@ -116,7 +128,7 @@ internal sealed class ShapedTextDrawer(TextRenderer renderer) : ITextDrawer
         public TextSpan[]? plain;
 
         /// <summary>The scale the label was last drawn at, to tell a label whose scale animates from one at rest.</summary>
-        public float lastScale = 1f;
+        public float lastScale = float.NaN;
 
         /// <summary>Frames drawn at <see cref="lastScale"/> since it last changed, up to the wait for rest.</summary>
         public int stillFor = AtRestAfter;

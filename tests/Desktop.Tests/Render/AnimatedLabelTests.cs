@@ -18,16 +18,19 @@ public sealed class AnimatedLabelTests(FontsFixture fonts) : IClassFixture<Fonts
     private const float PixelsPerUnit = 0.5f;
 
     [Fact]
-    public void A_label_popping_in_is_laid_out_once_and_rasterises_no_glyph_after_its_first_frame()
+    public void A_label_popping_in_is_laid_out_once_and_rasterises_no_glyph_after_its_first_frames()
     {
         using var renderer = new TextRenderer();
         using var drawer = new ShapedTextDrawer(renderer);
         var label = Label("BRAVO! +16");
+        // Its first frame is taken as its rest; the second, at another scale, starts the animation.
         drawer.PrepareLabel(label, Box(0.3f), PixelsPerUnit, 0.3f);
+        float second = 0.3f + 0.9f * MathF.Sin(1 / 40f * MathF.PI * 0.6f);
+        drawer.PrepareLabel(label, Box(second), PixelsPerUnit, second);
         int layouts = renderer.Cache.LayoutsMade, glyphs = renderer.Layout.Atlas.GlyphCount;
 
         // Up past its size and back, with the rounding noise a box scaled by the transforms brings.
-        for (int f = 1; f <= 40; f++)
+        for (int f = 2; f <= 40; f++)
         {
             float scale = 0.3f + 0.9f * MathF.Sin(f / 40f * MathF.PI * 0.6f);
             drawer.PrepareLabel(label, Box(scale), PixelsPerUnit, scale);
@@ -52,6 +55,22 @@ public sealed class AnimatedLabelTests(FontsFixture fonts) : IClassFixture<Fonts
         // One more layout, at its own size (its glyphs rasterised at that size): a still label looks as it always did.
         Assert.Equal(moving + 1, renderer.Cache.LayoutsMade);
         Assert.True(renderer.Layout.Atlas.GlyphCount > glyphs);
+    }
+
+    [Fact]
+    public void A_label_first_drawn_at_a_steady_scale_is_laid_out_at_its_own_size_from_its_first_frame()
+    {
+        // A wide window scales the whole canvas: its labels must be sharp at once, not drawn from smaller glyphs while
+        // a wait for rest runs out.
+        using var renderer = new TextRenderer();
+        using var drawer = new ShapedTextDrawer(renderer);
+        var label = Label("Menu");
+        drawer.PrepareLabel(label, Box(1.5f), PixelsPerUnit, 1.5f);
+        int layouts = renderer.Cache.LayoutsMade;
+
+        // The same label at the same size with no scale of its own finds that very layout.
+        drawer.PrepareLabel(label, Box(1.5f), PixelsPerUnit * 1.5f, 1f);
+        Assert.Equal(layouts, renderer.Cache.LayoutsMade);
     }
 
     public static TheoryData<string, HorizontalAlign, VerticalAlign, bool, float> ScaledCases => new()
