@@ -202,6 +202,9 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         repeatable = input.HasScript || options.Frames is not null;
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
+        // Made once: a lambda or method group handed over in the loop would be a new delegate in every frame.
+        Action drawFrame = DrawFrame;
+        Func<System.Numerics.Vector2, bool> hitsBreakClose = p => overlays!.HitsBreakClose(p, runtime.screenHeight);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
@@ -218,18 +221,18 @@ internal sealed class DesktopApp : IDisposable
             audio.Tick();
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
             // While the break card is up the frame's input is the card's, so one Esc closes the card and nothing else.
-            bool taken = BreakInput.Take(ads, state, p => overlays.HitsBreakClose(p, runtime.screenHeight));
+            bool taken = BreakInput.Take(ads, state, hitsBreakClose);
             bool paused = !focused || taken;
             screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
             if (paused)
             {
                 steps.Clock.Reset();
-                DrawFrame();
+                drawFrame();
             }
             else if (repeatable)
-                steps.RunSteps(1, state, DrawFrame);
+                steps.RunSteps(1, state, drawFrame);
             else
-                steps.RunDrawnFrame(real, state, DrawFrame);
+                steps.RunDrawnFrame(real, state, drawFrame);
             frame++;
             if (frame == 1)
             {
