@@ -24,7 +24,8 @@ internal static class Program
         {
             case "frame" when args.Length >= 3 && HarnessCase.Find(args[1]) is { } c:
                 return RunFrameCase(ShortenedTo(c, args.FirstOrDefault(a => a.StartsWith("frames=", StringComparison.Ordinal))), ParseSize(args[2]),
-                    args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..]);
+                    args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..],
+                    args.FirstOrDefault(a => a.StartsWith("trace=", StringComparison.Ordinal))?[6..]);
             case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
                 return RunAllocationCase(c);
             case "zigzag-script":
@@ -57,7 +58,7 @@ internal static class Program
                 return RunAll(quick: true, ["frames=40", "memory=300", .. args.Skip(1)]);
             default:
                 Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick|smoke] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH] [memory=FRAMES]\n" +
-                    "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
+                    "       | frame CASE WxH [full] [msaa=on|off] [trace=FILE] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
                     "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N] | gpu-round-trips [N]\n" +
                     "       | zigzag-script [FRAMES] [LAST-TAP] [SEED] | full-disk-shot [FILE] [WxH]");
                 return 2;
@@ -396,7 +397,7 @@ internal static class Program
     /// steady frames are recorded call by call and, in the same window before anything is freed, replayed twice
     /// straight to raylib: the raw anchor for exactly the same drawing. The last frame of each is read back and compared.
     /// </summary>
-    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa)
+    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa, string? trace = null)
     {
         BuildRegistry.EnsureGameScenesLoaded();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
@@ -444,6 +445,8 @@ internal static class Program
                 }
             raw = Raylib.LoadImageFromScreen();
         }
+        if (trace is not null)
+            File.WriteAllLines(trace, times.Select((t, f) => string.Create(Inv, $"{f + 1} {t * 1000:F3} {(f < bytes.Count ? bytes[f] : 0)}")));
         var steady = times.Skip(c.Skip).ToList();
         var ours = times.Skip(recordFrom).ToList();
         // The recorder's lists are made large enough up front, so the recorded frames count for garbage too.

@@ -141,8 +141,11 @@ public sealed class Animation : Behaviour
     private void ApplyCurves(AnimationClip c, float t)
     {
         eulerCache.Clear();
-        foreach (var binding in c.Curves)
+        // Indexed, not foreach: through the read-only list an enumerator would be made on every frame of every clip.
+        var curves = c.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var binding = curves[i];
             var target = binding.path.Length == 0 ? transform : transform.Find(binding.path);
             if (target is null)
                 continue;
@@ -153,8 +156,10 @@ public sealed class Animation : Behaviour
     /// <summary>Fires events with prev &lt; time &lt;= now, stopping if an event switched clips.</summary>
     private void FireEvents(AnimationClip c, float prev, float now)
     {
-        foreach (var e in c.Events)
+        var events = c.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.time <= prev || e.time > now)
                 continue;
             Dispatch(e);
