@@ -45,10 +45,5 @@ public sealed partial class GameManager
     private string TitleWord(string source, string english) =>
         LanguageManager.instance is null ? english : Translated(source, levelNameText);
 
-    private static string Translated(string source, Tollo.Engine.UI.TextLabel? label = null)
-    {
-        var languages = LanguageManager.instance;
-        // Started on its own (no menu before it), a scene has no lookup service: the English source stands.
-        return languages is null ? source : languages.GetMeaning(source, languages.CurrentLanguage, label);
-    }
+    private static string Translated(string source, Tollo.Engine.UI.TextLabel? label = null) => Localized.Text(source, label);
 }
