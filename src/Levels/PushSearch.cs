@@ -19,6 +19,7 @@ internal sealed partial class PushSearch
     private readonly int[] moves;
     private readonly CorralPruner? corrals;
     private readonly SealedAreas? sealedAreas;
+    private readonly ClusterDeadlocks? clusters;
     private readonly List<int> fixedCells = [];
     private readonly Dictionary<ulong, FixedBoxes> fixedBoards = [];
     private readonly int maxFixedBoards;
@@ -59,6 +60,7 @@ internal sealed partial class PushSearch
         moves = new int[k * 4];
         corrals = board.HasDoors ? null : new CorralPruner(board);
         sealedAreas = board.HasDoors ? null : new SealedAreas(board);
+        clusters = board.HasDoors ? null : new ClusterDeadlocks(board);
     }
 
     public long Expanded { get; private set; }
@@ -178,6 +180,14 @@ internal sealed partial class PushSearch
                     moves[count++] = i * 4 + d;
                 }
             }
+        }
+
+        // The group search costs the most of the dead tests, so it waits until a position is expanded: most positions
+        // made never are.
+        if (count > 0 && clusters != null && node.Parent >= 0 && node.Macro < 0 &&
+            clusters.IsDead(boxAt, board.Next(node.From, node.Direction), node.Cube, layout))
+        {
+            count = 0;
         }
 
         if (count > 0 && sealedAreas != null && MaySeal(node, reached) &&

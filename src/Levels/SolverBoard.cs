@@ -55,7 +55,7 @@ internal sealed class SolverBoard
             GoalIndex[Goals[g]] = g;
         }
 
-        Open = new FixedBoxes(new bool[n], Dead, GoalDistance, 0);
+        Open = new FixedBoxes([], new bool[n], Dead, GoalDistance, 0);
 
         var rng = new Random(12345);
         BoxKey = new ulong[n];
@@ -150,7 +150,7 @@ internal sealed class SolverBoard
             dead[c] = Floor[c] && !isFixed[c] && distance.All(dist => dist[c] >= Unreachable);
         }
 
-        return new FixedBoxes(isFixed, dead, distance, key);
+        return new FixedBoxes([.. cells], isFixed, dead, distance, key);
     }
 
     private int[] Blocked => blocked ??= Enumerable.Repeat(Unreachable, CellCount).ToArray();
@@ -187,9 +187,10 @@ internal sealed class SolverBoard
 }
 
 /// <summary>A board with some boxes on goals fixed for good, taken as walls (none for <see cref="SolverBoard.Open"/>).</summary>
-/// <param name="IsFixed">Cells holding a fixed box.</param>
+/// <param name="Cells">The fixed boxes' cells.</param>
+/// <param name="IsFixed">Per cell, whether a fixed box stands on it.</param>
 /// <param name="Dead">Cells from which a lone box can reach no goal that is still free.</param>
 /// <param name="Distance">Per goal, the fewest pushes that bring a lone box from each cell onto it round the fixed
 /// boxes; out of reach for a goal a fixed box holds.</param>
 /// <param name="Key">The fixed cells' hash, zero for none.</param>
-internal sealed record FixedBoxes(bool[] IsFixed, bool[] Dead, int[][] Distance, ulong Key);
+internal sealed record FixedBoxes(int[] Cells, bool[] IsFixed, bool[] Dead, int[][] Distance, ulong Key);
