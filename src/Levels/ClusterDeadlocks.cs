@@ -54,10 +54,11 @@ internal sealed class ClusterDeadlocks
 
     /// <summary>
     /// Whether the group of boxes around the one on <paramref name="moved"/> (boxes marked in <paramref name="boxAt"/>
-    /// touching it or each other, sides or corners, up to <see cref="MostBoxes"/>) can never all reach goals with the
-    /// cube on <paramref name="cube"/>, whatever the other boxes do.
+    /// touching it or each other, sides or corners, up to <see cref="MostBoxes"/>, leaving out the one on
+    /// <paramref name="without"/>) can never all reach goals with the cube on <paramref name="cube"/>, whatever the
+    /// other boxes do.
     /// </summary>
-    public bool IsDead(bool[] boxAt, int moved, int cube, FixedBoxes layout)
+    public bool IsDead(bool[] boxAt, int moved, int cube, FixedBoxes layout, int without = -1)
     {
         if (layout.IsFixed[moved])
         {
@@ -73,7 +74,7 @@ internal sealed class ClusterDeadlocks
             for (int j = 0; j < count && n < MostBoxes; j++)
             {
                 int s = near[j];
-                if (boxAt[s] && !layout.IsFixed[s] && Array.IndexOf(group, s, 0, n) < 0)
+                if (boxAt[s] && s != without && !layout.IsFixed[s] && Array.IndexOf(group, s, 0, n) < 0)
                 {
                     group[n++] = s;
                     home &= board.IsGoal[s];
@@ -265,6 +266,32 @@ internal sealed class ClusterDeadlocks
         }
 
         return low;
+    }
+
+    /// <summary>
+    /// Whether a push from <paramref name="from"/> to <paramref name="to"/> left a dead group: the one round the box
+    /// pushed, or one that the box left behind (its old neighbours, without it, may now be stuck on their own).
+    /// </summary>
+    public bool IsDeadAfterPush(bool[] boxAt, int from, int to, int cube, FixedBoxes layout)
+    {
+        if (IsDead(boxAt, to, cube, layout))
+        {
+            return true;
+        }
+
+        Span<int> left = stackalloc int[8];
+        int count = Near(from);
+        near.AsSpan(0, count).CopyTo(left);
+        for (int i = 0; i < count; i++)
+        {
+            int b = left[i];
+            if (b != to && boxAt[b] && !layout.IsFixed[b] && IsDead(boxAt, b, cube, layout, to))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The floor cells around a cell, sides and corners.

@@ -185,7 +185,7 @@ internal sealed partial class PushSearch
         // The group search costs the most of the dead tests, so it waits until a position is expanded: most positions
         // made never are.
         if (count > 0 && clusters != null && node.Parent >= 0 && node.Macro < 0 &&
-            clusters.IsDead(boxAt, board.Next(node.From, node.Direction), node.Cube, layout))
+            clusters.IsDeadAfterPush(boxAt, node.From, board.Next(node.From, node.Direction), node.Cube, layout))
         {
             count = 0;
         }

@@ -5,7 +5,7 @@ public class ClusterDeadlocksTests
     private static BoxLevel Read(string text) => BoxLevelFormat.Parse(text, "t.txt")[0];
 
     // The group check of one position as the search makes it, around each box in turn (each might be the one just
-    // pushed), with the boxes fixed on goals as walls.
+    // pushed, or one it left behind, without it), with the boxes fixed on goals as walls.
     private static bool Dead(BoxLevel position)
     {
         var board = new SolverBoard(position);
@@ -14,7 +14,8 @@ public class ClusterDeadlocksTests
         ulong key = new Deadlocks(board).FixedOnGoals(boxes, cells);
         FixedBoxes layout = key == 0 ? board.Open : board.WithFixed(cells, key);
         var clusters = new ClusterDeadlocks(board);
-        return boxes.Any(b => !layout.IsFixed[b] && clusters.IsDead(boxAt, b, position.CubeStart, layout));
+        return boxes.Any(b => !layout.IsFixed[b] &&
+            boxes.Select(w => w == b ? -1 : w).Prepend(-1).Any(without => clusters.IsDead(boxAt, b, position.CubeStart, layout, without)));
     }
 
     // Seen by none of the other tests: no box on a dead square and none frozen, round fixed boxes or not.
