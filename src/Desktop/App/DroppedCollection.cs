@@ -19,11 +19,5 @@ internal static class DroppedCollection
     }
 
     /// <summary>The window's line for a file that is no collection, in the player's language.</summary>
-    public static string Message(string fileName)
-    {
-        // Without a running game (a check of the loader alone) there is no language service: English stands.
-        var languages = Tollo.Engine.Hosting.Runtime.Current is null ? null : LanguageManager.instance;
-        string said = languages is null ? ShownTexts.NotALevelCollection : languages.GetMeaning(ShownTexts.NotALevelCollection, languages.CurrentLanguage);
-        return said + ": " + fileName;
-    }
+    public static string Message(string fileName) => WindowText.Say(ShownTexts.NotALevelCollection) + ": " + fileName;
 }

@@ -45,6 +45,10 @@ internal static class KeyMap
         ScriptKey.Plus => KeyCode.Equals,
         ScriptKey.Minus => KeyCode.Minus,
         ScriptKey.Zero => KeyCode.Digit0,
+        ScriptKey.I => KeyCode.I,
+        ScriptKey.J => KeyCode.J,
+        ScriptKey.K => KeyCode.K,
+        ScriptKey.L => KeyCode.L,
         _ => KeyCode.None,
     };
 }

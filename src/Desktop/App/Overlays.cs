@@ -30,9 +30,35 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
     public void ShowAchievement(string id) => toasts.Enqueue(id);
 
     /// <summary>A line shown at the foot of the window until it is replaced or cleared with null (a load in progress).</summary>
-    public void ShowStatus(string? line) => status = line;
+    public void ShowStatus(string? line)
+    {
+        status = line;
+        if (line is not null)
+            statusLabel.text = line;
+    }
 
     private string? status;
+
+    // It names a collection, so it may be long: shrunk, and wrapped onto a second line, to stay inside its banner.
+    private readonly Tollo.Engine.UI.TextLabel statusLabel = StatusLabel();
+
+    /// <summary>The label of the status line, as the window draws it.</summary>
+    public static Tollo.Engine.UI.TextLabel StatusLabel() => new()
+    {
+        fontSize = 40,
+        fontSizeMin = 22,
+        wrap = true,
+        autoSize = true,
+        richText = false,
+    };
+
+    /// <summary>The status banner's rectangle and the box its text stands in, in window pixels, and the pixels of one unit.</summary>
+    public static (Rectangle Banner, Rectangle Text, float Unit) StatusRects(int w, int h)
+    {
+        float unit = BannerUnit(w, h);
+        var r = BannerRect(w, unit, h - 145 * unit, 130 * unit);
+        return (r, new Rectangle(r.X + 30 * unit, r.Y + 10 * unit, r.Width - 60 * unit, r.Height - 20 * unit), unit);
+    }
 
     /// <summary>Shows a message about the saves for a few seconds, in place of any shown before.</summary>
     public void ShowStoreMessage(string message)
@@ -59,7 +85,7 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
                 toast = null;
         }
         if (status is not null)
-            Banner(status, w, unit, h - 145 * unit, new EngineColor(0.3f, 0.3f, 0.4f, 0.85f));
+            StatusBanner(w, h, unit);
         if (ads.Showing is not null)
             DrawBreak(w, h, BreakCardLayout.Unit(w, h));
     }
@@ -84,6 +110,14 @@ internal sealed class Overlays(ITextDrawer text, RewardedBreak ads, string? stor
         var r = BannerRect(w, unit, y, 130 * unit);
         Gl.DrawRectangleRounded(r, 0.4f, 12, SceneRenderer.ToRl(color));
         text.DrawText(message, FontOfLanguage(), new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 40 * unit, EngineColor.white);
+    }
+
+    private void StatusBanner(int w, int h, float unit)
+    {
+        var (banner, box, _) = StatusRects(w, h);
+        Gl.DrawRectangleRounded(banner, 0.4f, 12, SceneRenderer.ToRl(new EngineColor(0.3f, 0.3f, 0.4f, 0.85f)));
+        statusLabel.font = FontOfLanguage();
+        text.DrawLabel(statusLabel, box, unit, 1f);
     }
 
     // Across a tall window; no wider than a line can be read in a wide one.

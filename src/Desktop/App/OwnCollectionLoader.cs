@@ -54,9 +54,26 @@ internal sealed class OwnCollectionLoader
     /// <summary>True once every level has been searched.</summary>
     public bool IsDone => checking.IsCompleted;
 
-    /// <summary>The line the window shows while the search runs.</summary>
-    public string ProgressLine =>
-        $"Checking the levels of {read.Name}: {Volatile.Read(ref checkedCount)} of {read.Formed.Count}";
+    /// <summary>The line the window shows while the search runs, in the player's language.</summary>
+    public string ProgressLine
+    {
+        get
+        {
+            // Asked for every frame: a new line is made only when the count or the language has changed.
+            int done = Volatile.Read(ref checkedCount);
+            var language = Tollo.Game.Localization.LanguageManager.instance?.CurrentLanguage;
+            if (progressLine is null || done != progressCount || language != progressLanguage)
+            {
+                progressLine = WindowText.Say(Tollo.Game.Localization.ShownTexts.CheckingTheLevelsOf, read.Name, done, read.Formed.Count);
+                (progressCount, progressLanguage) = (done, language);
+            }
+            return progressLine;
+        }
+    }
+
+    private string? progressLine;
+    private int progressCount;
+    private Tollo.Game.Localization.Languages? progressLanguage;
 
     /// <summary>
     /// Reads the file and starts the search; null (after saying why, one line a problem) when no level is well formed,

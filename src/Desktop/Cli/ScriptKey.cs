@@ -23,4 +23,8 @@ internal enum ScriptKey
     Plus,
     Minus,
     Zero,
+    I,
+    J,
+    K,
+    L,
 }

@@ -22,7 +22,8 @@ public sealed class KeyBindings
     /// <summary>
     /// Every bindable action. The four directions are the swipes of the box puzzle and the color maze, the hops of the
     /// downhill game (left and right) and the focus moves of the menu; the tap is the runners' tap and confirms a focused
-    /// button; Shift with an undo key redoes; the hint and the zoom are the box puzzle's.
+    /// button; Shift with an undo key redoes; the hint, the zoom and the pan are the box puzzle's; the pan has keys
+    /// of its own, as the directions roll the cube.
     /// </summary>
     public static readonly InputAction[] Actions =
     [
@@ -38,6 +39,10 @@ public sealed class KeyBindings
         new("zoomIn", "Zoom in", KeyCode.Equals, [KeyCode.Equals, KeyCode.KeypadPlus], []),
         new("zoomOut", "Zoom out", KeyCode.Minus, [KeyCode.Minus, KeyCode.KeypadMinus], []),
         new("zoomReset", "Reset zoom", KeyCode.Digit0, [KeyCode.Digit0], []),
+        new("panUp", "Pan up", KeyCode.I, [KeyCode.I], []),
+        new("panDown", "Pan down", KeyCode.K, [KeyCode.K], []),
+        new("panLeft", "Pan left", KeyCode.J, [KeyCode.J], []),
+        new("panRight", "Pan right", KeyCode.L, [KeyCode.L], []),
     ];
 
     /// <summary>Keys that always mean themselves and can be bound to no action.</summary>

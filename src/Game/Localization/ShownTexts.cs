@@ -87,10 +87,17 @@ public static class ShownTexts
     public const string ZoomIn = "Zoom in";
     public const string ZoomOut = "Zoom out";
     public const string ResetZoom = "Reset zoom";
+    public const string PanUp = "Pan up";
+    public const string PanDown = "Pan down";
+    public const string PanLeft = "Pan left";
+    public const string PanRight = "Pan right";
     public const string Checking = "Checking";
     public const string NoSolutionFromHere = "No solution from here: undo or restart";
     public const string NoHintFound = "No hint found in time";
     public const string NotALevelCollection = "Not a level collection";
+
+    /// <summary>The window's line while a collection is checked: {0} is the collection's name, {1} the levels checked, {2} all of them.</summary>
+    public const string CheckingTheLevelsOf = "Checking the levels of {0}: {1} of {2}";
     public const string Moves = "Moves";
     public const string Pushes = "Pushes";
     public const string Achievements = "Achievements";
@@ -183,7 +190,7 @@ public static class ShownTexts
             Level, Levels, Easy, Medium, Hard, Select, Selected, Locked, Coins, NotEnoughCoins,
             TapToStart, TapToContinue, TapToTurn, TapLeftOrRightToHop, SwipeToMove, Continue, ContinueQuestion, NoThanks,
             PlayAgain, Menu, Restart, Undo, SkipLevel, SkipThisLevel, Score, Best, NewHighscore,
-            Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Hint, ZoomIn, ZoomOut, ResetZoom, Checking, NoSolutionFromHere, NoHintFound, NotALevelCollection, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
+            Reward, RewardedBreak, RewardArrivesHint, WatchABreak, Redo, Hint, ZoomIn, ZoomOut, ResetZoom, PanUp, PanDown, PanLeft, PanRight, Checking, NoSolutionFromHere, NoHintFound, NotALevelCollection, CheckingTheLevelsOf, Moves, Pushes, Achievements, AchievementUnlocked, BestScores,
             Beginner, Intermediate, Expert, Master, Shopaholic, TapToPlay,
             Controls, Up, Down, Left, Right, Tap, ResetToDefaults, PressAKey, KeyInUse,
         };

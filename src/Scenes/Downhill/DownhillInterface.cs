@@ -79,17 +79,24 @@ internal static class DownhillInterface
         praise = UiFactory.Label("Praise", c, Middle, new Vector2(0, 400), new Vector2(800, 150), "GREAT!", 104, Palette.Ink).FitOneLine(50);
         praise.bold = true;
         // Boxes taller than a Latin line, so the taller Arabic and Urdu lines need not shrink.
-        UiFactory.Label("ScoreCaption", c, Middle, new Vector2(-200, 262), new Vector2(360, 100), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
-        UiFactory.Label("BestCaption", c, Middle, new Vector2(200, 262), new Vector2(360, 100), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
+        var scoreCaption = UiFactory.Label("ScoreCaption", c, Middle, new Vector2(-200, 262), new Vector2(360, 100), ShownTexts.Score, 54, Palette.SoftInk).FitOneLine(32);
+        var bestCaption = UiFactory.Label("BestCaption", c, Middle, new Vector2(200, 262), new Vector2(360, 100), ShownTexts.Best, 54, Palette.SoftInk).FitOneLine(32);
         scoreValue = UiFactory.Label("ScoreValue", c, Middle, new Vector2(-200, 150), new Vector2(360, 130), "0", 110, Palette.Ink);
         scoreValue.bold = true;
         bestValue = UiFactory.Label("BestValue", c, Middle, new Vector2(200, 150), new Vector2(360, 130), "0", 110, Palette.Ink);
         bestValue.bold = true;
 
         var rewardLine = UiFactory.Element("RunCoins", c, Middle, new Vector2(0, -10), new Vector2(420, 120));
-        Coin(rewardLine, new Vector2(-100, 0), 90);
+        var runCoin = Coin(rewardLine, new Vector2(-100, 0), 90);
         runCoins = UiFactory.Label("RunCoinsValue", rewardLine, Middle, new Vector2(50, 0), new Vector2(240, 120), "+0", 84, Palette.Ink);
         runCoins.bold = true;
+        // Read from the right, the rows start at the right: Score before Best, the coin before the coins won. The
+        // mirror sits on the canvas, which is live from the start, so it is set before the panel first opens.
+        canvas.AddComponent<RightToLeftMirror>().pieces =
+        [
+            scoreCaption.rectTransform, bestCaption.rectTransform, scoreValue.rectTransform, bestValue.rectTransform,
+            runCoin.GetComponent<RectTransform>()!, runCoins.rectTransform,
+        ];
         var from = rewardLine.GetComponent<RectTransform>()!;
 
         var counterBox = UiFactory.Panel("BalanceBox", panel, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(360, 120), Palette.Butter, radius: 60);

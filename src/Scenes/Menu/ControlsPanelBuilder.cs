@@ -18,6 +18,11 @@ internal static class ControlsPanelBuilder
     private static readonly float RowHeight = MathF.Min(124, RowGap - 14);
     private static readonly float WideRowGap = MathF.Min(146, 690f / ((KeyBindings.Actions.Length + 1) / 2));
     private static readonly float WideRowHeight = MathF.Min(124, WideRowGap - 12);
+    // The key slots stand inside the lower of the two rows, the tall window's or the wide one's. The name's box may
+    // reach into the gap between the rows: the tall line of the Arabic type then keeps its size, its letters still
+    // inside the card.
+    private static readonly float SlotHeight = MathF.Min(92, MathF.Min(RowHeight, WideRowHeight) - 12);
+    private static readonly float NameHeight = MathF.Min(90, MathF.Min(RowGap, WideRowGap));
 
     /// <summary>Builds the page beside <paramref name="settings"/> and its opening button at the top right of <paramref name="settingsColumn"/>.</summary>
     public static void Build(MenuKit kit, GameObject settings, GameObject settingsColumn)
@@ -79,7 +84,7 @@ internal static class ControlsPanelBuilder
     private static ControlsRow Row(GameObject column, ControlsPanelController controller, int index, InputAction action, Vector2 position)
     {
         var card = MenuKit.CardPanel("Action" + action.id, column, MenuKit.Top, position, new Vector2(940, RowHeight), 48);
-        var name = MenuKit.Plain("Name", card.gameObject, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(400, 90), "", 46, Palette.Ink, bold: true);
+        var name = MenuKit.Plain("Name", card.gameObject, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(400, NameHeight), "", 46, Palette.Ink, bold: true);
         name.alignment = TextAnchor.MiddleLeft;
         var row = new ControlsRow
         {
@@ -91,14 +96,14 @@ internal static class ControlsPanelBuilder
         };
         for (int slot = 0; slot < KeyBindings.SlotsPerAction; slot++)
         {
-            var face = UiFactory.Panel("Slot" + slot, card.gameObject, new Vector2(1f, 0.5f), new Vector2(-360 + slot * 220, 0), new Vector2(200, 92), Palette.Sky, 26);
+            var face = UiFactory.Panel("Slot" + slot, card.gameObject, new Vector2(1f, 0.5f), new Vector2(-360 + slot * 220, 0), new Vector2(200, SlotHeight), Palette.Sky, 26);
             var button = face.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
             int s = slot;
             button.AddListener(() => controller.Listen(index, s));
             row.slots[slot] = button;
-            row.slotTexts[slot] = MenuKit.Plain("Key", face.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(184, 80), "", 40, Palette.Ink, bold: true);
-            var icon = MenuKit.Picture("Arrow", face.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(64), MenuArt.ArrowUp, Palette.Ink);
+            row.slotTexts[slot] = MenuKit.Plain("Key", face.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(184, SlotHeight - 8), "", 40, Palette.Ink, bold: true);
+            var icon = MenuKit.Picture("Arrow", face.gameObject, MenuKit.Middle, Vector2.Zero, new Vector2(MathF.Min(64, SlotHeight - 12)), MenuArt.ArrowUp, Palette.Ink);
             icon.raycastTarget = false;
             icon.gameObject.SetActive(false);
             row.slotIcons[slot] = icon;

@@ -56,6 +56,9 @@ public sealed class BoardCamera : Behaviour
     /// </summary>
     public const float FollowMargin = 2.5f;
 
+    /// <summary>How fast a held pan key moves a zoomed view, in cells a second: a short press nudges it by about a cell.</summary>
+    public const float PanKeyCellsPerSecond = 10f;
+
     // Where a zoomed view is centred, in the view plane; null until the view is first zoomed in.
     private Vector2? viewMiddle;
     private Vector2 lastPan;
@@ -89,7 +92,7 @@ public sealed class BoardCamera : Behaviour
     protected override void Update()
     {
         // The wheel and the zoom keys zoom the board (a large one shows small cells in a window); a drag with the
-        // right or middle button pans a zoomed view, and the view follows the cube when it nears an edge.
+        // right or middle button, or a held pan key, pans a zoomed view, and the view follows the cube when it nears an edge.
         float wheel = Input.mouseScrollDelta;
         if (wheel != 0)
             zoom *= MathF.Pow(ZoomStep, Math.Sign(wheel));
@@ -203,6 +206,11 @@ public sealed class BoardCamera : Behaviour
             return middle;
         }
         panning = false;
+        // The pan keys move the view the way they point, at a steady speed while held; the edges are kept by the caller.
+        var keys = new Vector2(
+            (Input.GetKey(KeyCode.L) ? 1 : 0) - (Input.GetKey(KeyCode.J) ? 1 : 0),
+            (Input.GetKey(KeyCode.I) ? 1 : 0) - (Input.GetKey(KeyCode.K) ? 1 : 0));
+        middle += keys * (PanKeyCellsPerSecond * Time.deltaTime);
         // Only a cube on the move pulls the view along: a view panned away stays until the cube heads out of it.
         bool moved = cube != lastCube || viewMiddle is null || size != lastSize;
         lastCube = cube;

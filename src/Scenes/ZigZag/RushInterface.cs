@@ -120,9 +120,13 @@ public static class RushInterface
         bestValue.bold = true;
 
         var rewardLine = UiFactory.Element("RewardLine", c, Middle, new Vector2(0, -10), new Vector2(440, 120));
-        FlyingCoins.Icon("RewardCoin", rewardLine, new Vector2(-100, 0), 90);
+        var rewardCoin = FlyingCoins.Icon("RewardCoin", rewardLine, new Vector2(-100, 0), 90);
         var reward = UiFactory.Label("CoinRewardText", rewardLine, Middle, new Vector2(50, 0), new Vector2(240, 120), "+0", 88, Palette.Ink);
         reward.bold = true;
+        // Read from the right, the rows start at the right: Score before Best, the coin before the coins won. The
+        // mirror sits on the canvas, which is live from the start, so it is set before the panel first opens.
+        canvas.AddComponent<RightToLeftMirror>().pieces =
+            [scoreTitle.rectTransform, bestTitle.rectTransform, scoreValue.rectTransform, bestValue.rectTransform, rewardCoin.rectTransform, reward.rectTransform];
         var rewardStart = rewardLine.GetComponent<RectTransform>()!;
 
         var again = UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -220), new Vector2(620, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);

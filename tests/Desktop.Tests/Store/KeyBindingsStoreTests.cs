@@ -21,7 +21,7 @@ public sealed class KeyBindingsStoreTests : IDisposable
         {
             var b = KeyBindings.Load(prefs);
             Assert.True(b.TryBind(Action("undo"), 1, KeyCode.U));
-            Assert.True(b.TryBind(Action("left"), 0, KeyCode.J));
+            Assert.True(b.TryBind(Action("left"), 0, KeyCode.P));
             b.Save(prefs);
         }
 
@@ -29,7 +29,7 @@ public sealed class KeyBindingsStoreTests : IDisposable
         {
             var b = KeyBindings.Load(reopened);
             Assert.Equal([KeyCode.Z, KeyCode.U], b.KeysOf(Action("undo")));
-            Assert.Equal([KeyCode.J, KeyCode.A], b.KeysOf(Action("left")));
+            Assert.Equal([KeyCode.P, KeyCode.A], b.KeysOf(Action("left")));
             Assert.Null(b.ActionOf(KeyCode.Backspace));
             reopened.SetString("controls.undo", "Z \u0000 Q");
         }
@@ -37,6 +37,6 @@ public sealed class KeyBindingsStoreTests : IDisposable
         using var again = SqlitePrefs.Open(DbPath);
         var mended = KeyBindings.Load(again);
         Assert.Equal([KeyCode.Z, KeyCode.Backspace], mended.KeysOf(Action("undo")));
-        Assert.Equal([KeyCode.J, KeyCode.A], mended.KeysOf(Action("left")));
+        Assert.Equal([KeyCode.P, KeyCode.A], mended.KeysOf(Action("left")));
     }
 }

@@ -30,7 +30,7 @@ public sealed class ShownTextFitTests(FontsFixture fonts) : IClassFixture<FontsF
         // Stands in the runner's world, on the track, rather than in a box of the interface.
         ShownTexts.TapToTurn,
         // Drawn by the window itself in a banner (the achievement toast) or sent as notifications.
-        ShownTexts.AchievementUnlocked, ShownTexts.TapToPlay, ShownTexts.NotALevelCollection,
+        ShownTexts.AchievementUnlocked, ShownTexts.TapToPlay, ShownTexts.NotALevelCollection, ShownTexts.CheckingTheLevelsOf,
         ShownTexts.Beginner, ShownTexts.Intermediate, ShownTexts.Expert, ShownTexts.Master, ShownTexts.Shopaholic,
         .. ShownTexts.Reminders,
         // In the table for panels that show them as icons in this build.

@@ -184,10 +184,10 @@ public class InputRoutingTests
         var up = KeyBindings.Actions.Single(a => a.id == "up");
         var left = KeyBindings.Actions.Single(a => a.id == "left");
 
-        Assert.True(bindings.TryBind(up, 0, KeyCode.I));
-        host.Key(KeyCode.I);
+        Assert.True(bindings.TryBind(up, 0, KeyCode.O));
+        host.Key(KeyCode.O);
         Assert.Contains("down:UpArrow", Last(r, 1));
-        Assert.DoesNotContain(Last(r, 1), s => s.Contains(":I", StringComparison.Ordinal));
+        Assert.DoesNotContain(Last(r, 1), s => s.Contains(":O", StringComparison.Ordinal));
         host.Key(KeyCode.UpArrow);
         Assert.Empty(Last(r, 1));
         host.Key(KeyCode.W);                                  // the other slot is untouched
@@ -195,11 +195,11 @@ public class InputRoutingTests
 
         // A key that already gives an action, this one included, and a menu key are refused; nothing changes.
         Assert.False(bindings.TryBind(left, 0, KeyCode.W));
-        Assert.False(bindings.TryBind(up, 1, KeyCode.I));
+        Assert.False(bindings.TryBind(up, 1, KeyCode.O));
         Assert.False(bindings.TryBind(left, 1, KeyCode.Escape));
         Assert.False(bindings.TryBind(left, 1, KeyCode.Return));
         Assert.Equal([KeyCode.LeftArrow, KeyCode.A], bindings.KeysOf(left));
-        Assert.Equal([KeyCode.I, KeyCode.W], bindings.KeysOf(up));
+        Assert.Equal([KeyCode.O, KeyCode.W], bindings.KeysOf(up));
 
         // The pad follows the action, not the key.
         host.PadPress(PadButton.DPadUp);
@@ -208,7 +208,7 @@ public class InputRoutingTests
         bindings.ResetToDefaults();
         host.Key(KeyCode.UpArrow);
         Assert.Contains("down:UpArrow", Last(r, 1));
-        host.Key(KeyCode.I);
+        host.Key(KeyCode.O);
         Assert.Empty(Last(r, 1));
     }
 
@@ -227,14 +227,14 @@ public class InputRoutingTests
     public static TheoryData<string?, KeyCode[]> StoredUp => new()
     {
         { null, [KeyCode.UpArrow, KeyCode.W] },             // never stored
-        { "I K", [KeyCode.I, KeyCode.K] },
-        { "I", [KeyCode.I, KeyCode.None] },
+        { "O Q", [KeyCode.O, KeyCode.Q] },
+        { "O", [KeyCode.O, KeyCode.None] },
         { "", [KeyCode.UpArrow, KeyCode.W] },               // damaged: no key at all
-        { "I K L", [KeyCode.UpArrow, KeyCode.W] },          // damaged: too many
+        { "O Q T", [KeyCode.UpArrow, KeyCode.W] },          // damaged: too many
         { "Nonsense", [KeyCode.UpArrow, KeyCode.W] },       // damaged: no such key
         { "42", [KeyCode.UpArrow, KeyCode.W] },             // damaged: a number is no key name
         { "Escape", [KeyCode.UpArrow, KeyCode.W] },         // damaged: a menu key
-        { "I I", [KeyCode.UpArrow, KeyCode.W] },            // damaged: twice
+        { "O O", [KeyCode.UpArrow, KeyCode.W] },            // damaged: twice
     };
 
     [Theory]

@@ -186,8 +186,8 @@ public sealed class HopTests
                 break;
             default:
                 var action = KeyBindings.Actions.Single(a => a.id == "right");
-                Assert.True(world.Host.Runtime.router.bindings.TryBind(action, 1, KeyCode.L));
-                world.Host.Key(KeyCode.L);
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(action, 1, KeyCode.T));
+                world.Host.Key(KeyCode.T);
                 break;
         }
 

@@ -39,16 +39,16 @@ public sealed class ControlsPageTests
         world.Tap(Slot("up", 1));
         Assert.Equal(ShownTexts.PressAKey, Note(world));
         Assert.Equal("?", KeyText(world, "up", 1));
-        world.Host.Key(KeyCode.I);
-        Assert.Equal("I", KeyText(world, "up", 1));
+        world.Host.Key(KeyCode.O);
+        Assert.Equal("O", KeyText(world, "up", 1));
         Assert.Equal("", Note(world));
-        Assert.Equal("UpArrow I", world.Prefs.GetString("controls.up"));
-        Assert.Equal(KeyBindings.Actions[0], Router(world).bindings.ActionOf(KeyCode.I));
+        Assert.Equal("UpArrow O", world.Prefs.GetString("controls.up"));
+        Assert.Equal(KeyBindings.Actions[0], Router(world).bindings.ActionOf(KeyCode.O));
         Assert.Null(Router(world).bindings.ActionOf(KeyCode.W));
 
-        // I now moves up; the key that did something else before is refused where it would do two things.
+        // O now moves up; the key that did something else before is refused where it would do two things.
         world.Tap(Slot("tap", 1));
-        world.Host.Key(KeyCode.I);
+        world.Host.Key(KeyCode.O);
         Assert.Equal(ShownTexts.KeyInUse, Note(world));
         Assert.Equal("-", KeyText(world, "tap", 1));
         Assert.False(Router(world).listening);

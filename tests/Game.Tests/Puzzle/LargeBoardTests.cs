@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Tollo.Engine;
+using Tollo.Engine.Hosting;
 using Tollo.Game.Core.Transitions;
 
 namespace Tollo.Game.Tests.Puzzle;
@@ -105,5 +106,49 @@ public sealed class LargeBoardTests
         Assert.Equal(whole / MathF.Pow(step, 2), camera.orthographicSize, 3);
         host.Key(KeyCode.Digit0).Step();
         Assert.Equal(whole, camera.orthographicSize, 3);
+    }
+
+    [Fact]
+    public void The_pan_keys_move_a_zoomed_view_the_way_they_point_stop_where_the_drag_stops_and_never_roll_the_cube()
+    {
+        var host = PuzzleWorld.Start(Room(), set: "Own0123456789abcdef-");
+        var camera = Tollo.Engine.Rendering.Camera.main!;
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        for (int i = 0; i < 6; i++)
+            host.Key(KeyCode.Equals);
+        var cubeAt = PuzzleWorld.Cube.transform.position;
+        HeadlessHost Press(KeyCode key, int times)
+        {
+            for (int i = 0; i < times; i++)
+                host.Key(key);
+            return host.Step();
+        }
+
+        // The cube starts in the top left corner, where the zoomed view starts too: right and down lead into the board.
+        var before = camera.transform.position;
+        Press(KeyCode.L, 30);
+        Assert.True(Vector3.Dot(camera.transform.position - before, right) > 3f, $"{before} -> {camera.transform.position}");
+        before = camera.transform.position;
+        Press(KeyCode.K, 30);
+        Assert.True(Vector3.Dot(camera.transform.position - before, up) < -3f, $"{before} -> {camera.transform.position}");
+
+        // Held long, a pan key ends at the board's edge, where a very long drag ends.
+        Press(KeyCode.L, 400);
+        var keyEdge = camera.transform.position;
+        host.PanDrag(PuzzleWorld.Centre, PuzzleWorld.Centre - new Vector2(20000, 0)).Step();
+        Assert.Equal(Vector3.Dot(keyEdge, right), Vector3.Dot(camera.transform.position, right), 3);
+        Press(KeyCode.I, 400);
+        Press(KeyCode.J, 400);
+        var corner = camera.transform.position;
+        host.PanDrag(PuzzleWorld.Centre, PuzzleWorld.Centre + new Vector2(20000, -20000)).Step();
+        Assert.Equal(corner, camera.transform.position);
+        Assert.Equal(cubeAt, PuzzleWorld.Cube.transform.position);
+
+        // The whole board shown, there is nothing to pan.
+        host.Key(KeyCode.Digit0).Step();
+        var whole = camera.transform.position;
+        Press(KeyCode.L, 30);
+        Assert.Equal(whole, camera.transform.position);
     }
 }

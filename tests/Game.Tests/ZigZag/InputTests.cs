@@ -54,12 +54,12 @@ public sealed class InputTests
                 world.Host.SetPad(new PadState()).PadPress(PadButton.A);
                 break;
             case "key bound to the tap":
-                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 1, KeyCode.J));
-                world.Host.Key(KeyCode.J);
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 1, KeyCode.P));
+                world.Host.Key(KeyCode.P);
                 break;
             default:
                 // Space's slot now holds K, so Space gives no action at all.
-                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 0, KeyCode.K));
+                Assert.True(world.Host.Runtime.router.bindings.TryBind(tapAction, 0, KeyCode.Q));
                 world.Host.Key(KeyCode.Space);
                 break;
         }
