@@ -8,7 +8,10 @@ namespace Tollo.Levels;
 /// speed, and there a goal room is filled in its packing order; such a search that runs dry proves nothing, since the
 /// packing order may be the wrong one. With the fallback on, a weighted search gets the first half of the budget and
 /// the push-optimal one the rest: the quick one finds most solutions in a fraction of its half, which leaves the
-/// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution.
+/// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution. From a
+/// budget of <see cref="SolverOptions.FeatureBudget"/> on, the quick search gets a quarter instead, and a level it has
+/// not solved by then gets the feature search until three quarters: it crosses the plateaus where both bound-ordered
+/// searches stall, and the optimal one still gets the last quarter.
 /// </remarks>
 public sealed class BoxSolver
 {
@@ -29,21 +32,74 @@ public sealed class BoxSolver
         var clock = Stopwatch.StartNew();
         var board = new SolverBoard(level);
         bool fallback = options.Fallback && options.Weight <= 1;
-        var phases = new List<(double Weight, long Nodes, TimeSpan Time)>();
-        if (fallback)
+        bool feature = !board.HasDoors &&
+            (options.FeatureOnly || (fallback && options.FeatureStage && options.TimeLimit >= SolverOptions.FeatureBudget));
+        var phases = new List<(bool Features, double Weight, long Nodes, TimeSpan Time)>();
+        if (options.FeatureOnly)
         {
-            phases.Add((FallbackWeight, options.NodeLimit / 2, options.TimeLimit / 2));
+            if (feature)
+            {
+                phases.Add((true, 0, options.NodeLimit, options.TimeLimit));
+            }
         }
+        else
+        {
+            if (fallback)
+            {
+                phases.Add((false, FallbackWeight, options.NodeLimit / 2, feature ? options.TimeLimit / 4 : options.TimeLimit / 2));
+            }
 
-        phases.Add((options.Weight, options.NodeLimit, options.TimeLimit));
+            if (feature)
+            {
+                phases.Add((true, 0, options.NodeLimit * 3 / 4, options.TimeLimit * 3 / 4));
+            }
+
+            phases.Add((false, options.Weight, options.NodeLimit, options.TimeLimit));
+        }
 
         GoalRoom? room = null;
         long expanded = 0, generated = 0, narrowed = 0;
         bool proven = false, optimal = false;
         List<(int From, int Direction)>? pushes = null;
         TimeSpan? first = null;
-        foreach ((double weight, long nodes, TimeSpan time) in phases)
+        foreach ((bool features, double weight, long nodes, TimeSpan time) in phases)
         {
+            if (features)
+            {
+                // Only for a level the quick search left unsolved; what it finds is never optimal, and its running dry
+                // proves nothing, so the push-optimal search after it still has the last word.
+                if (pushes != null)
+                {
+                    continue;
+                }
+
+                room ??= GoalRoom.Find(board);
+                foreach (IReadOnlyList<GoalRoom> plan in FeatureSearch.Plans(board, room))
+                {
+                    var quest = new FeatureSearch(board, plan);
+                    var solution = quest.Run(nodes - expanded, options.MemoryLimit, time, clock, out bool dried);
+                    expanded += quest.Expanded;
+                    generated += quest.Generated;
+                    if (solution != null && Replays(level, solution))
+                    {
+                        first ??= clock.Elapsed;
+                        pushes = solution;
+                    }
+
+                    if (pushes != null || !dried)
+                    {
+                        break;
+                    }
+                }
+
+                if (pushes != null && options.StopAtFirstSolution)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
             room ??= weight > 1 ? GoalRoom.Find(board) : null;
             var search = new PushSearch(board, weight > 1 ? room : null);
             var found = search.Run(weight, nodes - expanded, options.MemoryLimit, time, clock, out bool exhausted);
@@ -91,5 +147,18 @@ public sealed class BoxSolver
             NodesNarrowed = narrowed,
             Elapsed = clock.Elapsed,
         };
+    }
+
+    // The feature search is the newest and least proven stage, so what it returns is played through the rules first.
+    private static bool Replays(BoxLevel level, List<(int From, int Direction)> pushes)
+    {
+        try
+        {
+            return SolutionReplay.Replay(level, WalkPlanner.Spell(level, pushes)).Solved;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

@@ -24,6 +24,18 @@ public sealed record SolverOptions
     /// </summary>
     public bool Fallback { get; init; } = true;
 
+    /// <summary>
+    /// With the fallback and a budget of at least <see cref="FeatureBudget"/>, a level the quick search has not solved in
+    /// a quarter of the budget gets the feature search for the next half, the push-optimal search the last quarter.
+    /// </summary>
+    public bool FeatureStage { get; init; } = true;
+
+    /// <summary>Only the feature search, for the whole budget: never optimal, and its running dry proves nothing.</summary>
+    public bool FeatureOnly { get; init; }
+
+    /// <summary>The shortest budget that gets the feature stage; shorter ones (hints, checks) keep the budget as it was.</summary>
+    public static readonly TimeSpan FeatureBudget = TimeSpan.FromSeconds(10);
+
     /// <summary>With the fallback, stop at the quick search's solution without looking for the fewest pushes (a hint).</summary>
     public bool StopAtFirstSolution { get; init; }
 }

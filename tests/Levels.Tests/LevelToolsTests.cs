@@ -46,4 +46,22 @@ public class LevelToolsTests
             Assert.Contains(option, Commands.UsageText, StringComparison.Ordinal);
         Assert.DoesNotContain("--set NAME", Commands.UsageText, StringComparison.Ordinal);
     }
+
+    // The feature search can be measured alone, or left out of the solver, from the bench and solve commands.
+    [Theory]
+    [InlineData("", false, true)]
+    [InlineData("--feature-only", true, true)]
+    [InlineData("--no-feature", false, false)]
+    public void The_solver_options_select_the_feature_search(string option, bool only, bool stage)
+    {
+        string[] argv = option.Length == 0 ? ["f.txt"] : ["f.txt", option];
+        SolverOptions options = Commands.ReadOptions(new Arguments(argv));
+
+        Assert.Equal(only, options.FeatureOnly);
+        Assert.Equal(stage, options.FeatureStage);
+        if (option.Length > 0)
+        {
+            Assert.Contains(option, Commands.UsageText, StringComparison.Ordinal);
+        }
+    }
 }

@@ -38,6 +38,8 @@ internal static class Commands
               --weight W       weight of the lower bound; above 1 gives up proven optimality for speed
               --fast           search greedily from the start (no optimality proof)
               --no-fallback    one search for the whole budget (no quick weighted search before the optimal one)
+              --no-feature     no feature search between the quick and the optimal one (it runs on budgets of 10 s or more)
+              --feature-only   only the feature search, for the whole budget (never optimal; running dry proves nothing)
 
             A level that is malformed is reported with its number and line and skipped; the others are still solved.
             """;
@@ -141,6 +143,8 @@ internal static class Commands
             MemoryLimit = args.Long("memory", defaults.MemoryLimit),
             Weight = fast ? SolverOptions.Greedy : args.Double("weight", 1),
             Fallback = !args.Has("no-fallback"),
+            FeatureStage = !args.Has("no-feature"),
+            FeatureOnly = args.Has("feature-only"),
         };
     }
 
