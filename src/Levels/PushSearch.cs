@@ -63,9 +63,6 @@ internal sealed partial class PushSearch
         clusters = board.HasDoors ? null : new ClusterDeadlocks(board);
     }
 
-    // Expansions made before the group search starts.
-    private const int GroupsAfter = 1000;
-
     public long Expanded { get; private set; }
 
     /// <summary>Whether the start itself was found dead: a proof whatever order the goal room imposes.</summary>
@@ -185,10 +182,9 @@ internal sealed partial class PushSearch
             }
         }
 
-        // The group search costs the most of the dead tests, so it waits until a position is expanded (most positions
-        // made never are), and until the search is large enough to meet its verdicts again: a search of a few hundred
-        // positions, like most hints, ends sooner without it.
-        if (count > 0 && clusters != null && Expanded > GroupsAfter && node.Parent >= 0 && node.Macro < 0 &&
+        // The group search costs the most of the dead tests, so it waits until a position is expanded: most positions
+        // made never are.
+        if (count > 0 && clusters != null && node.Parent >= 0 && node.Macro < 0 &&
             clusters.IsDeadAfterPush(boxAt, node.From, board.Next(node.From, node.Direction), node.Cube, layout))
         {
             count = 0;
