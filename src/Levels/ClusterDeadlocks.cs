@@ -24,20 +24,21 @@ internal sealed class ClusterDeadlocks
     private const int MostPushes = 5;
     private const int MostVerdicts = 1 << 20;
 
+    // Positions queued: a position reached twice is queued twice and dropped when it comes out the second time.
+    private const int MostQueued = Budget * 4;
+
     private readonly SolverBoard board;
     private readonly Deadlocks deadlocks;
     private readonly bool[] subAt;
     private readonly int[] mark;
-    private readonly int[] childMark;
     private readonly int[] queue;
     private readonly int[] near = new int[8];
     private readonly int[] group = new int[MostBoxes];
-    private readonly ushort[] states = new ushort[(Budget + 1) * MostBoxes];
-    private readonly int[] stateCube = new int[Budget + 1];
+    private readonly ushort[] states = new ushort[MostQueued * MostBoxes];
+    private readonly int[] stateCube = new int[MostQueued];
     private readonly HashSet<ulong> seen = [];
     private readonly Dictionary<ulong, bool> verdicts = [];
     private int markValue;
-    private int childMarkValue;
 
     public ClusterDeadlocks(SolverBoard board)
     {
@@ -45,7 +46,6 @@ internal sealed class ClusterDeadlocks
         deadlocks = new Deadlocks(board);
         subAt = new bool[board.CellCount];
         mark = new int[board.CellCount];
-        childMark = new int[board.CellCount];
         queue = new int[board.CellCount];
     }
 
@@ -105,7 +105,7 @@ internal sealed class ClusterDeadlocks
         if (!verdicts.TryGetValue(key, out bool dead))
         {
             Searched++;
-            dead = Search(n, Flood(cube, mark, ref markValue), layout);
+            dead = Search(n, cube, layout);
             if (verdicts.Count < MostVerdicts)
             {
                 verdicts.Add(key, dead);
@@ -125,21 +125,20 @@ internal sealed class ClusterDeadlocks
         return dead;
     }
 
-    // Breadth-first over the group's positions, the cube's place summed up by the lowest cell it reaches. On entry
-    // and on leaving, subAt marks the group where it stands in the caller's position, plus the fixed boxes.
-    private bool Search(int n, int low, FixedBoxes layout)
+    // Breadth-first over the group's positions, the cube's place summed up by the lowest cell it reaches. A position
+    // is queued with the cell the cube stands on and told apart from those met before only when it comes out, where
+    // its cube's area is flooded anyway: flooding each child as it is made cost the most of the search. On entry and
+    // on leaving, subAt marks the group where it stands in the caller's position, plus the fixed boxes.
+    private bool Search(int n, int cube, FixedBoxes layout)
     {
         seen.Clear();
-        ulong startKey = board.CubeKey[low];
         for (int i = 0; i < n; i++)
         {
             states[i] = (ushort)group[i];
-            startKey ^= board.BoxKey[group[i]];
         }
 
-        stateCube[0] = low;
-        seen.Add(startKey);
-        int tail = 1;
+        stateCube[0] = cube;
+        int tail = 1, expanded = 0;
         bool dead = true;
         Span<int> at = stackalloc int[MostBoxes];
         for (int head = 0; head < tail && dead; head++)
@@ -158,8 +157,18 @@ internal sealed class ClusterDeadlocks
                 key ^= board.BoxKey[at[i]];
             }
 
-            Flood(stateCube[head], mark, ref markValue);
+            int low = Flood(stateCube[head], mark, ref markValue);
             int reached = markValue;
+            if (!seen.Add(key ^ board.CubeKey[low]))
+            {
+                continue;
+            }
+
+            if (++expanded > Budget + 1)
+            {
+                dead = false;
+                break;
+            }
 
             // A group with many pushes open is taken to be free, which saves the budget where it is seldom dead.
             int open = 0;
@@ -203,22 +212,18 @@ internal sealed class ClusterDeadlocks
                     }
                     else if (!deadlocks.IsFrozen(to, subAt, layout.Dead))
                     {
-                        int cubeLow = Flood(b, childMark, ref childMarkValue);
-                        if (seen.Add(key ^ board.BoxKey[b] ^ board.BoxKey[to] ^ board.CubeKey[cubeLow]))
+                        if (tail == MostQueued)
                         {
-                            if (tail > Budget)
+                            dead = false;
+                        }
+                        else
+                        {
+                            for (int j = 0; j < n; j++)
                             {
-                                dead = false;
+                                states[tail * MostBoxes + j] = (ushort)at[j];
                             }
-                            else
-                            {
-                                for (int j = 0; j < n; j++)
-                                {
-                                    states[tail * MostBoxes + j] = (ushort)at[j];
-                                }
 
-                                stateCube[tail++] = cubeLow;
-                            }
+                            stateCube[tail++] = b;
                         }
                     }
 
