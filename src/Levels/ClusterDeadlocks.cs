@@ -20,7 +20,7 @@ internal sealed class ClusterDeadlocks
 
     // Positions of one group's search; a group in a confined place has few, and one with more is seldom dead.
     private const int Budget = 64;
-    private const int MostPushesAtStart = 2;
+    private const int MostPushesAtStart = 3;
     private const int MostPushes = 5;
     private const int MostVerdicts = 1 << 20;
 
