@@ -49,9 +49,6 @@ internal sealed class ClusterDeadlocks
         queue = new int[board.CellCount];
     }
 
-    /// <summary>Group searches made, not counting remembered verdicts (for the effort figures).</summary>
-    public long Searched { get; private set; }
-
     /// <summary>
     /// Whether the group of boxes around the one on <paramref name="moved"/> (boxes marked in <paramref name="boxAt"/>
     /// touching it or each other, sides or corners, up to <see cref="MostBoxes"/>, leaving out the one on
@@ -104,7 +101,6 @@ internal sealed class ClusterDeadlocks
         key ^= board.CubeKey[cube];
         if (!verdicts.TryGetValue(key, out bool dead))
         {
-            Searched++;
             dead = Search(n, cube, layout);
             if (verdicts.Count < MostVerdicts)
             {
