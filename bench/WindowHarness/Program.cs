@@ -24,7 +24,8 @@ internal static class Program
         {
             case "frame" when args.Length >= 3 && HarnessCase.Find(args[1]) is { } c:
                 return RunFrameCase(ShortenedTo(c, args.FirstOrDefault(a => a.StartsWith("frames=", StringComparison.Ordinal))), ParseSize(args[2]),
-                    args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..]);
+                    args.Contains("full"), args.FirstOrDefault(a => a.StartsWith("msaa=", StringComparison.Ordinal))?[5..],
+                    args.FirstOrDefault(a => a.StartsWith("trace=", StringComparison.Ordinal))?[6..]);
             case "alloc" when args.Length >= 2 && HarnessCase.Find(args[1]) is { } c:
                 return RunAllocationCase(c);
             case "zigzag-script":
@@ -42,7 +43,7 @@ internal static class Program
             case "start":
                 return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null, publish: true);
             case "memory":
-                return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
+                return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null, publish: true);
             case "gpu-round-trips":
                 return RunGpuRoundTrips(args.Length > 1 ? int.Parse(args[1], Inv) : 20);
             case "memory-heap":
@@ -57,7 +58,7 @@ internal static class Program
                 return RunAll(quick: true, ["frames=40", "memory=300", .. args.Skip(1)]);
             default:
                 Console.Error.WriteLine("usage: Tollo.WindowHarness [all|quick|smoke] [runs=N] [sizes=WxH,...] [cases=a,b] [msaa=on|off] [game=PATH] [memory=FRAMES]\n" +
-                    "       | frame CASE WxH [full] [msaa=on|off] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
+                    "       | frame CASE WxH [full] [msaa=on|off] [trace=FILE] | alloc CASE | start [RUNS] [GAME] | memory [FRAMES] [GAME]\n" +
                     "       | bare-window [FRAMES] | first-bare | memory-heap [FRAMES] | reminder-latency [N] | gpu-round-trips [N]\n" +
                     "       | zigzag-script [FRAMES] [LAST-TAP] [SEED] | full-disk-shot [FILE] [WxH]");
                 return 2;
@@ -132,7 +133,7 @@ internal static class Program
             }
         // The smoke run proves the measurement works; it need not wait for a publish.
         RunStart(quick ? 1 : Math.Max(3, runs), game, publish: !quick);
-        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
+        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game, publish: !quick);
         foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
             if (line.StartsWith("gpu copies", StringComparison.Ordinal))
                 Console.WriteLine(line);
@@ -163,8 +164,8 @@ internal static class Program
     private static int RunStart(int runs, string? game, bool publish)
     {
         string? published = game is null && publish ? Publish() : null;
-        game ??= published is null ? Path.Combine(AppContext.BaseDirectory, "Tollo.dll") : Path.Combine(published, "Tollo.dll");
-        string which = published is not null ? "published" : game == Path.Combine(AppContext.BaseDirectory, "Tollo.dll") ? "plain build" : game;
+        game ??= published is null ? PlainBuild : PublishedProgram(published);
+        string which = published is not null ? "published" : game == PlainBuild ? "plain build" : game;
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -198,10 +199,16 @@ internal static class Program
         return 0;
     }
 
+    private static string PlainBuild => Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+
+    /// <summary>The program in a published folder: the native executable, or the assembly when it was published for the runtime.</summary>
+    private static string PublishedProgram(string folder) =>
+        File.Exists(Path.Combine(folder, "Tollo")) ? Path.Combine(folder, "Tollo") : Path.Combine(folder, "Tollo.dll");
+
     /// <summary>
-    /// The program as players get it: published from this checkout (compiled ahead of time, ReadyToRun) into a scratch
-    /// folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain build is then
-    /// measured.
+    /// The program as players get it: published from this checkout (compiled ahead of time to one native executable)
+    /// into a scratch folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain
+    /// build is then measured.
     /// </summary>
     private static string? Publish()
     {
@@ -221,7 +228,7 @@ internal static class Program
         var said = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "Tollo.dll")))
+        if (p.ExitCode == 0 && File.Exists(PublishedProgram(output)))
             return output;
         Console.WriteLine($"start: publishing failed (exit {p.ExitCode}); measuring the plain build\n{said.Result}{errors}");
         if (Directory.Exists(output))
@@ -264,9 +271,11 @@ internal static class Program
     /// that open panels, start levels and leave them), its resident size at each minute to show it flat, beside the peak
     /// of a bare raylib window drawing empty frames.
     /// </summary>
-    private static int RunMemory(int frames, string? game)
+    private static int RunMemory(int frames, string? game, bool publish)
     {
-        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        string? published = game is null && publish ? Publish() : null;
+        game ??= published is null ? PlainBuild : PublishedProgram(published);
+        Console.WriteLine($"memory: measuring {(published is not null ? "the published build" : game == PlainBuild ? "the plain build" : game)}");
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var script = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}.script");
         File.WriteAllText(script, MemorySession.RandomScript(frames, seed: 42));
@@ -288,6 +297,8 @@ internal static class Program
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
             File.Delete(script);
+            if (published is not null)
+                Directory.Delete(published, recursive: true);
         }
         return 0;
     }
@@ -386,7 +397,7 @@ internal static class Program
     /// steady frames are recorded call by call and, in the same window before anything is freed, replayed twice
     /// straight to raylib: the raw anchor for exactly the same drawing. The last frame of each is read back and compared.
     /// </summary>
-    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa)
+    private static int RunFrameCase(HarnessCase c, (int, int) size, bool fullscreen, string? msaa, string? trace = null)
     {
         BuildRegistry.EnsureGameScenesLoaded();
         using var store = new StoreOpenResult(new MemoryPrefs(), null, null);
@@ -434,6 +445,8 @@ internal static class Program
                 }
             raw = Raylib.LoadImageFromScreen();
         }
+        if (trace is not null)
+            File.WriteAllLines(trace, times.Select((t, f) => string.Create(Inv, $"{f + 1} {t * 1000:F3} {(f < bytes.Count ? bytes[f] : 0)}")));
         var steady = times.Skip(c.Skip).ToList();
         var ours = times.Skip(recordFrom).ToList();
         // The recorder's lists are made large enough up front, so the recorded frames count for garbage too.

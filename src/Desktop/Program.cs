@@ -25,7 +25,11 @@ internal static class Program
         if (store.Message is not null)
             Console.Error.WriteLine("tollo: " + store.Message);
         // Pictures painted in an earlier run of this build are read back instead of painted again.
-        Tollo.Engine.Rendering.Texture.Keeper = PictureFiles.BesideStore(store.FilePath);
+        var pictures = PictureFiles.BesideStore(store.FilePath);
+        Tollo.Engine.Rendering.Texture.Keeper = pictures;
+        // Off the start's path: a few file names to read, and the pictures a killed run left half written to remove.
+        if (pictures is not null)
+            _ = Task.Run(() => pictures.RemoveLeftovers());
         var prefs = LanguageOverride.Wrap(store.Prefs, options.Language);
         int start = 0;
         // A badly formed --levels file ends the run here; the search for solutions goes on while the window runs. The

@@ -182,7 +182,11 @@ internal sealed class DesktopApp : IDisposable
             overlays.ShowStoreMessage(told);
         tell = overlays.ShowStoreMessage;
         int frame = 0;
-        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => (text as ShapedTextDrawer)?.AtlasPages ?? 0);
+        int unreadPictures = 0;
+        var memoryTrace = MemoryTrace.FromEnvironment(Console.Error, () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"glyph-pages {(text as ShapedTextDrawer)?.AtlasPages ?? 0} pictures {gpu.Pictures.Count} dropped {gpu.Pictures.Dropped} " +
+            $"reloaded {gpu.Pictures.Reloaded} longest-reload {gpu.Pictures.LongestReloadMs:0.0} ms ({gpu.Pictures.LongestReloadName}) " +
+            $"longest-upload {gpu.Pictures.LongestUploadMs:0.0} ms ({gpu.Pictures.LongestUploadName}) unread-let-go {unreadPictures}"));
         // The first scene was built on the worker; the trace starts with it.
         memoryTrace?.SceneLoaded(runtime.activeScene, frame);
         int releaseAt = -1;
@@ -198,6 +202,9 @@ internal sealed class DesktopApp : IDisposable
         var input = new DesktopInput(options.ScriptEvents);
         repeatable = input.HasScript || options.Frames is not null;
         var steps = new FixedStepLoop(runtime, new FixedStepClock(FixedStep));
+        // Made once: a lambda or method group handed over in the loop would be a new delegate in every frame.
+        Action drawFrame = DrawFrame;
+        Func<System.Numerics.Vector2, bool> hitsBreakClose = p => overlays!.HitsBreakClose(p, runtime.screenHeight);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int? levelsRefused = null;
         while (!Raylib.WindowShouldClose())
@@ -214,18 +221,18 @@ internal sealed class DesktopApp : IDisposable
             audio.Tick();
             var state = input.Sample(frame, runtime.screenHeight, acceptMouse: focused);
             // While the break card is up the frame's input is the card's, so one Esc closes the card and nothing else.
-            bool taken = BreakInput.Take(ads, state, p => overlays.HitsBreakClose(p, runtime.screenHeight));
+            bool taken = BreakInput.Take(ads, state, hitsBreakClose);
             bool paused = !focused || taken;
             screenshotThisFrame = options.Screenshot is not null && options.Frames is int last && frame + 1 >= last;
             if (paused)
             {
                 steps.Clock.Reset();
-                DrawFrame();
+                drawFrame();
             }
             else if (repeatable)
-                steps.RunSteps(1, state, DrawFrame);
+                steps.RunSteps(1, state, drawFrame);
             else
-                steps.RunDrawnFrame(real, state, DrawFrame);
+                steps.RunDrawnFrame(real, state, drawFrame);
             frame++;
             if (frame == 1)
             {
@@ -244,6 +251,8 @@ internal sealed class DesktopApp : IDisposable
             frameClock.Restart();
             AfterFrame?.Invoke(frame);
             memoryTrace?.AfterFrame(frame);
+            if (frame % UnreadPicturesEvery == 0)
+                unreadPictures += Tollo.Scenes.Backgrounds.BackgroundPictures.LetGoOfUnread(2);
             if (frame == releaseAt)
             {
                 double ms = LeftSceneRelease.Run();
@@ -359,6 +368,12 @@ internal sealed class DesktopApp : IDisposable
         SceneManager.LoadScene(start);
         return null;
     }
+
+    /// <summary>
+    /// Drawn frames between looks for background pictures painted ahead and left unread; two looks in a row without a
+    /// read (10 to 20 s) let a picture go.
+    /// </summary>
+    private const int UnreadPicturesEvery = 600;
 
     private bool screenshotThisFrame;
     private bool repeatable;

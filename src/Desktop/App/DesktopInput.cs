@@ -22,6 +22,7 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
     // One state refilled every frame: a frame's input is read during that frame only (the step loop copies a press it
     // keeps for a later step), so sampling makes no garbage.
     private readonly InputState s = new();
+    private readonly PadState pad = new();
 
     public InputState Sample(int frameIndex, int screenHeight, bool acceptMouse)
     {
@@ -49,7 +50,8 @@ internal sealed class DesktopInput(IReadOnlyList<InputEvent> script)
                 if (Raylib.IsKeyReleased(rl))
                     s.keysUp.Add(key);
             }
-            s.pad = GamepadInput.Sample();
+            // Refilled, not made anew: the runtime reads the frame's pad during the frame and copies what it keeps.
+            s.pad = GamepadInput.Sample(pad);
         }
         ApplyScript(frameIndex, screenHeight);
         return s;

@@ -23,9 +23,11 @@ internal static class GamepadInput
         (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
     ];
 
-    public static PadState Sample()
+    /// <summary>Fills <paramref name="pad"/> with what the pads hold now and returns it.</summary>
+    public static PadState Sample(PadState pad)
     {
-        var pad = new PadState();
+        pad.held.Clear();
+        pad.leftStick = Vector2.Zero;
         for (int i = 0; i < MaxPads; i++)
         {
             if (!Raylib.IsGamepadAvailable(i))

@@ -16,18 +16,18 @@ internal sealed class MemoryTrace
 
     private const int Every = 600;
     private readonly TextWriter output;
-    private readonly Func<int> atlasPages;
+    private readonly Func<string> drawing;
     private string sceneName = "(none)";
 
-    private MemoryTrace(TextWriter output, Func<int> atlasPages)
+    private MemoryTrace(TextWriter output, Func<string> drawing)
     {
         this.output = output;
-        this.atlasPages = atlasPages;
+        this.drawing = drawing;
     }
 
-    /// <summary>A trace when the variable asks for one, else null.</summary>
-    public static MemoryTrace? FromEnvironment(TextWriter output, Func<int> atlasPages) =>
-        Environment.GetEnvironmentVariable(Signal) == "1" ? new MemoryTrace(output, atlasPages) : null;
+    /// <summary>A trace when the variable asks for one, else null. <paramref name="drawing"/> tells what the drawing side holds.</summary>
+    public static MemoryTrace? FromEnvironment(TextWriter output, Func<string> drawing) =>
+        Environment.GetEnvironmentVariable(Signal) == "1" ? new MemoryTrace(output, drawing) : null;
 
     public void SceneLoaded(Scene loaded, int frame)
     {
@@ -53,6 +53,6 @@ internal sealed class MemoryTrace
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{Prefix}{lead}frame {frame} scene {sceneName.Replace(' ', '_')} heap {GC.GetTotalMemory(false) / 1048576.0:0.0} " +
             $"committed {info.TotalCommittedBytes / 1048576.0:0.0} collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
-            $"threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} glyph-pages {atlasPages()}"));
+            $"threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} {drawing()}"));
     }
 }

@@ -13,12 +13,13 @@ namespace Tollo.Desktop.Render;
 internal sealed class BasicTextDrawer : ITextDrawer
 {
     // Raylib's own font is ready with the window; there is nothing to do ahead.
-    public void PrepareLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit)
+    public void PrepareLabel(TextLabel label, Rectangle screenRect, float pixelsPerUnit, float scale = 1f)
     {
     }
 
-    public void DrawLabel(TextLabel label, Rectangle r, float pixelsPerUnit, float alpha)
+    public void DrawLabel(TextLabel label, Rectangle r, float pixelsPerUnit, float alpha, float scale = 1f)
     {
+        pixelsPerUnit *= scale;
         var s = label.plainText.Replace(RichText.SpriteChar, 'o');
         float size = MathF.Max(8, label.fontSize * pixelsPerUnit);
         var font = Raylib.GetFontDefault();

@@ -37,7 +37,7 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
                         DrawFocusRing(img, rect, s * item.scale);
                     break;
                 case TextLabel label:
-                    text.DrawLabel(label, rect, s * item.scale, item.groupAlpha);
+                    text.DrawLabel(label, rect, s, item.groupAlpha, item.scale);
                     break;
             }
         }
@@ -60,7 +60,7 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             var r = item.canvasRect;
             var rect = new Rectangle(r.x * s, screenH - (r.y + r.height) * s, r.width * s, r.height * s);
             if (item.graphic is TextLabel label && rect.Width > 0.5f && rect.Height > 0.5f && item.groupAlpha * label.color.a > 0.003f)
-                text.PrepareLabel(label, rect, s * item.scale);
+                text.PrepareLabel(label, rect, s, item.scale);
         }
     }
 

@@ -10,13 +10,16 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tollo.Desktop.Render;
 
-/// <summary>Uploads meshes and textures once and keeps them; a texture is uploaded again when its version changes.</summary>
+/// <summary>
+/// Uploads meshes and textures once and keeps them while the game holds them; a texture is uploaded again when its
+/// version changes, and one that can be read again is let go of while it is not drawn (see <see cref="PictureCopies{T}"/>).
+/// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<MeshShape, RlMesh> shapes = new();
     // Keyed weakly: a scene's own meshes and pictures die with the scene, and their GPU copies with them (see Sweep).
     private readonly ConditionalWeakTable<EngineMesh, Held<RlMesh>> custom = new();
-    private readonly ConditionalWeakTable<EngineTexture, Held<RlTexture>> textures = new();
+    private readonly PictureCopies<RlTexture> textures;
     private readonly ConcurrentQueue<object> dead = new();
     private RlTexture white;
 
@@ -37,11 +40,24 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drawn frames (about 10 s at 60 a second) a picture that can be read again goes undrawn before its GPU copy is
+    /// let go of. Long enough that a panel or a game left for a moment finds its pictures still there; short enough that
+    /// the backgrounds of the games played earlier are not all kept while one is played.
+    /// </summary>
+    public const int PictureIdleFrames = 600;
+
+    private int meshCount;
+
     /// <summary>GPU copies of the game's own meshes and pictures made and not yet freed (for the harness).</summary>
-    public int HeldCount { get; private set; }
+    public int HeldCount => meshCount + textures.Count;
+
+    /// <summary>The pictures' copies, for the memory trace.</summary>
+    public PictureCopies<RlTexture> Pictures => textures;
 
     public GpuResources()
     {
+        textures = new PictureCopies<RlTexture>(UploadPicture, UpdatePicture, Raylib.UnloadTexture, PictureIdleFrames);
         var img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -60,24 +76,15 @@ internal sealed unsafe class GpuResources : IDisposable
         if (!custom.TryGetValue(mesh, out var c))
         {
             custom.Add(mesh, c = new Held<RlMesh>(Upload(mesh.vertices, mesh.normals, mesh.uvs, mesh.triangles), 0, dead));
-            HeldCount++;
+            meshCount++;
         }
         return c.Value;
     }
 
-    public RlTexture TextureFor(EngineTexture? t)
+    public RlTexture TextureFor(EngineTexture? t) => t is null ? white : textures.For(t);
+
+    private static RlTexture UploadPicture(EngineTexture t)
     {
-        if (t is null)
-            return white;
-        if (textures.TryGetValue(t, out var entry))
-        {
-            if (entry.Version == t.version)
-                return entry.Value;
-            fixed (byte* p = t.pixels)
-                Raylib.UpdateTexture(entry.Value, p);
-            entry.Version = t.version;
-            return entry.Value;
-        }
         RlTexture tex;
         fixed (byte* p = t.pixels)
         {
@@ -86,11 +93,13 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        textures.Add(t, new Held<RlTexture>(tex, t.version, dead));
-        HeldCount++;
-        // The GPU has the picture now; one that can be painted again needs no second copy here.
-        t.ReleasePixels();
         return tex;
+    }
+
+    private static void UpdatePicture(RlTexture tex, EngineTexture t)
+    {
+        fixed (byte* p = t.pixels)
+            Raylib.UpdateTexture(tex, p);
     }
 
     private static RlMesh BuildShape(MeshShape shape) => shape switch
@@ -149,20 +158,17 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
-    /// Frees the GPU copies of meshes and pictures that the game no longer holds (a scene left behind). Runs on the main
-    /// thread, which owns the GL context, once a frame; costs nothing when there is nothing to free.
+    /// Frees the GPU copies of meshes and pictures that the game no longer holds (a scene left behind), and now and then
+    /// those of pictures not drawn for a while. Runs on the main thread, which owns the GL context, once a drawn frame.
     /// </summary>
     public int Sweep()
     {
-        int freed = 0;
+        int freed = textures.Sweep();
         while (dead.TryDequeue(out var item))
         {
-            if (item is RlTexture t)
-                Raylib.UnloadTexture(t);
-            else if (item is RlMesh m)
-                UnloadUploaded(m);
+            UnloadUploaded((RlMesh)item);
             freed++;
-            HeldCount--;
+            meshCount--;
         }
         return freed;
     }
@@ -179,18 +185,13 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Dispose()
     {
         Sweep();
-        foreach (var (_, held) in textures)
-        {
-            held.Freed = true;
-            Raylib.UnloadTexture(held.Value);
-        }
+        textures.Clear();
         foreach (var (_, held) in custom)
         {
             held.Freed = true;
             UnloadUploaded(held.Value);
         }
         Raylib.UnloadTexture(white);
-        textures.Clear();
         custom.Clear();
     }
 }

@@ -31,7 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int litLight, litLightColor, litAmbient, litView, litEmission, blendLerp;
     private readonly Texture2D shadowTexture;
     private readonly StaticBatcher batcher;
-    private readonly Action<RlMesh, EngineMaterial> drawBatch;
+    private readonly Action<RlMesh, EngineMaterial, bool> drawBatch;
+    private bool culling;
     private readonly Func<MergedBounds, bool> onScreen;
     private Matrix4x4 viewProjection;
     private readonly Texture2D softDotTexture;
@@ -116,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!batcher.IsMerged(r))
                 DrawRenderer(r, world);
         batcher.DrawBatches(drawBatch, onScreen);
+        Cull(false);
         // Far to near; a stable sort, so pieces at one depth keep their order from frame to frame.
         SortFarToNear(transparent);
         foreach (var (r, _) in transparent)
@@ -158,11 +160,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer r, float depth)> transparent = new();
     private readonly List<(MeshRenderer r, Matrix4x4 world)> opaque = new();
 
-    private void DrawBatch(RlMesh mesh, EngineMaterial m)
+    private void DrawBatch(RlMesh mesh, EngineMaterial m, bool closed)
     {
-        // Merged vertices are already in world space.
+        // A closed mesh's back faces all lie behind its front faces, so culling them changes no pixel; on a software
+        // renderer it saves setting up and filling about half of the merged triangles. Merged vertices are already in
+        // world space.
+        Cull(closed);
         Gl.DrawMesh(mesh, Prepare(m), Matrix4x4.Identity);
         DrawnMeshes++;
+    }
+
+    private void Cull(bool on)
+    {
+        if (on == culling)
+            return;
+        culling = on;
+        Gl.BackfaceCulling(on);
     }
 
     /// <summary>How much wider than the screen the test for a batch off the screen looks, to be sure of the edges.</summary>

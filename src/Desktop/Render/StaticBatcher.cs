@@ -158,10 +158,11 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
     public bool IsMerged(MeshRenderer r) => pieces.TryGetValue(r, out var p) && p.batch is not null;
 
     /// <summary>
-    /// Draws every merged mesh with <paramref name="draw"/> (the mesh and a material of the batch's look), but for those
-    /// whose box <paramref name="shown"/> (when given) says lies off the screen.
+    /// Draws every merged mesh with <paramref name="draw"/> (the mesh, a material of the batch's look and whether the mesh
+    /// is a closed surface whose back faces may be culled), but for those whose box <paramref name="shown"/> (when given)
+    /// says lies off the screen.
     /// </summary>
-    public void DrawBatches(Action<RlMesh, EngineMaterial> draw, Func<MergedBounds, bool>? shown = null)
+    public void DrawBatches(Action<RlMesh, EngineMaterial, bool> draw, Func<MergedBounds, bool>? shown = null)
     {
         BatchesDrawn = PiecesMerged = 0;
         foreach (var b in batches)
@@ -169,7 +170,7 @@ internal sealed class StaticBatcher(IMeshMerger merger) : IDisposable
             for (int i = 0; i < b.meshes.Count; i++)
                 if (shown is null || shown(b.bounds[i]))
                 {
-                    draw(b.meshes[i], b.material);
+                    draw(b.meshes[i], b.material, b.bounds[i].Closed);
                     BatchesDrawn++;
                 }
             PiecesMerged += b.live;

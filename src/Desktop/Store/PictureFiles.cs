@@ -17,6 +17,10 @@ internal sealed class PictureFiles : IPictureKeeper
     public const string FolderName = "pictures";
 
     private const string Extension = ".pic";
+    private const string AsideExtension = ".new";
+
+    /// <summary>How long a file written aside may stand before it counts as left by a run that ended mid-write.</summary>
+    public static readonly TimeSpan AsideLifetime = TimeSpan.FromMinutes(1);
     private static readonly byte[] Magic = "TOLLOPIC"u8.ToArray();
     private const int FormatVersion = 1;
 
@@ -76,7 +80,7 @@ internal sealed class PictureFiles : IPictureKeeper
             return;
         string target = PathOf(name);
         // Written aside and moved into place, so a run that ends mid-write leaves no half picture under the real name.
-        string aside = $"{target}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.new";
+        string aside = $"{target}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{AsideExtension}";
         try
         {
             Directory.CreateDirectory(folder);
@@ -99,6 +103,63 @@ internal sealed class PictureFiles : IPictureKeeper
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    /// <summary>
+    /// Removes the files a run killed mid-write left aside (a full picture each, never read again). One is left alone
+    /// while the run that wrote it may still be at it: within <see cref="AsideLifetime"/> of its last write, by this run
+    /// or another that is still running (a run that reuses a dead run's process id, as in a sandbox, waits out the
+    /// lifetime). Returns how many were removed; a folder that cannot be read removes nothing.
+    /// </summary>
+    public int RemoveLeftovers(Func<int, bool>? isRunning = null, DateTime? nowUtc = null)
+    {
+        isRunning ??= IsRunning;
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+                return 0;
+            foreach (string file in Directory.EnumerateFiles(folder, "*" + AsideExtension))
+            {
+                int? writer = WriterOf(file);
+                bool fresh = now - File.GetLastWriteTimeUtc(file) < AsideLifetime;
+                if (fresh && writer is { } w && (w == Environment.ProcessId || isRunning(w)))
+                    continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
+    // "NAME.pic.PID.THREAD.new": the process that wrote it, or null for a name not of that shape.
+    private static int? WriterOf(string file)
+    {
+        var parts = Path.GetFileName(file).Split('.');
+        return parts.Length == 5 && int.TryParse(parts[2], System.Globalization.NumberStyles.None, null, out int pid) ? pid : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

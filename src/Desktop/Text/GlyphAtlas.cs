@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Tollo.Desktop.Text;
 
 /// <summary>
-/// Glyphs rasterised by glyph id with Skia into RGBA pages, packed on shelves; a full page starts
-/// another. Glyphs are kept per whole pixel size, so a label drawn every frame costs nothing after
+/// Glyphs rasterised by glyph id with Skia and packed on the shelves of RGBA pages; a full page starts another. A
+/// page holds no pixels of its own: each glyph is handed to the drawing side once (see <see cref="AtlasPage"/>). Glyphs are kept per whole pixel size, so a label drawn every frame costs nothing after
 /// its first frame.
 /// </summary>
 internal sealed class GlyphAtlas(int pageSize = 1024)
@@ -72,22 +72,22 @@ internal sealed class GlyphAtlas(int pageSize = 1024)
         }
 
         var (page, x, y) = Place(width, height);
-        var target = pages[page];
         var source = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
+        var pixels = new byte[width * height * 4];
+        var dst = 0;
         for (var row = 0; row < height; row++)
         {
-            var dst = ((y + row) * PageSize + x) * 4;
             for (var col = 0; col < width; col++)
             {
-                target.Pixels[dst++] = 255;
-                target.Pixels[dst++] = 255;
-                target.Pixels[dst++] = 255;
-                target.Pixels[dst++] = source[row * rowBytes + col];
+                pixels[dst++] = 255;
+                pixels[dst++] = 255;
+                pixels[dst++] = 255;
+                pixels[dst++] = source[row * rowBytes + col];
             }
         }
 
-        target.Version++;
+        pages[page].Add(new PlacedGlyph(x, y, width, height, pixels));
         return new AtlasGlyph(page, x, y, width, height, left, top);
     }
 

@@ -21,7 +21,7 @@ internal sealed class LayoutCache
     public LaidOutText Layout(TextLayout layout, IReadOnlyList<TextSpan> spans, string? slot, float px, float width, float height,
         HorizontalAlign horizontal, VerticalAlign vertical, bool wrap)
     {
-        var key = new Key(slot, px, width, height, horizontal, vertical, wrap, 0);
+        var key = new Key(slot, px, Steady(width), Steady(height), horizontal, vertical, wrap, 0);
         var entry = entries.GetOrCreateValue(spans);
         for (int i = 0; i < entry.laid.Length; i++)
             if (entry.laid[i].text is { } hit && entry.laid[i].key == key)
@@ -35,7 +35,7 @@ internal sealed class LayoutCache
 
     public float FitPixelSize(TextLayout layout, IReadOnlyList<TextSpan> spans, string? slot, float px, float minPx, float width, float height, bool wrap)
     {
-        var key = new Key(slot, px, width, height, HorizontalAlign.Left, VerticalAlign.Top, wrap, minPx);
+        var key = new Key(slot, px, Steady(width), Steady(height), HorizontalAlign.Left, VerticalAlign.Top, wrap, minPx);
         var entry = entries.GetOrCreateValue(spans);
         for (int i = 0; i < entry.fit.Length; i++)
             if (entry.fit[i].set && entry.fit[i].key == key)
@@ -45,6 +45,13 @@ internal sealed class LayoutCache
         entry.nextFit = (entry.nextFit + 1) % Slots;
         return size;
     }
+
+    /// <summary>
+    /// A box placed or scaled anew each frame (a label that moves, or one drawn scaled) comes with rounding noise in its
+    /// size that changes from frame to frame. Sizes are compared on a grid of 1/64 pixel, so such a box finds its layout
+    /// again; the layout kept is the one made for the first size seen, less than 1/64 pixel from any that finds it.
+    /// </summary>
+    private static float Steady(float pixels) => float.IsFinite(pixels) ? MathF.Round(pixels * 64f) / 64f : pixels;
 
     private readonly record struct Key(string? Slot, float Px, float Width, float Height, HorizontalAlign Horizontal,
         VerticalAlign Vertical, bool Wrap, float MinPx);

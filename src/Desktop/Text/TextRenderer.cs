@@ -15,6 +15,7 @@ public sealed class TextRenderer : IDisposable
     private readonly TextLayout layout;
     private readonly LayoutCache cache = new();
     private readonly List<(Texture2D Texture, int Version)> textures = new();
+    private readonly List<PlacedGlyph> placed = new();
 
     /// <summary>Opens the fonts in <paramref name="fontDirectory"/>, by default "Fonts" beside the executable.</summary>
     public TextRenderer(string? fontDirectory = null)
@@ -61,9 +62,17 @@ public sealed class TextRenderer : IDisposable
     /// Draws styled text in a rectangle. A span's own colour replaces the tint's colour and keeps the
     /// tint's alpha, so fading a panel fades coloured words too.
     /// </summary>
-    public void Draw(IReadOnlyList<TextSpan> spans, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, Color tint, bool wrap = true)
+    public void Draw(IReadOnlyList<TextSpan> spans, string? font, float px, Rectangle rect, HorizontalAlign horizontal, VerticalAlign vertical, Color tint, bool wrap = true) =>
+        Draw(spans, font, px, rect, horizontal, vertical, tint, wrap, rect.X, rect.Y, 1f);
+
+    /// <summary>
+    /// Draws styled text laid out in <paramref name="box"/> (only its size counts) and drawn <paramref name="scale"/>
+    /// times as large, its top-left corner at (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
+    internal void Draw(IReadOnlyList<TextSpan> spans, string? font, float px, Rectangle box, HorizontalAlign horizontal, VerticalAlign vertical,
+        Color tint, bool wrap, float x, float y, float scale)
     {
-        var laid = cache.Layout(layout, spans, font, px, rect.Width, rect.Height, horizontal, vertical, wrap);
+        var laid = cache.Layout(layout, spans, font, px, box.Width, box.Height, horizontal, vertical, wrap);
         Upload();
         foreach (var q in laid.Glyphs)
         {
@@ -72,12 +81,12 @@ public sealed class TextRenderer : IDisposable
                 : tint;
             Gl.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.SourceWidth, q.SourceHeight),
-                new Rectangle(rect.X + q.X, rect.Y + q.Y, q.Width, q.Height), Vector2.Zero, 0f, color);
+                new Rectangle(x + q.X * scale, y + q.Y * scale, q.Width * scale, q.Height * scale), Vector2.Zero, 0f, color);
         }
 
         foreach (var sprite in laid.Sprites)
         {
-            DrawCoin(sprite with { X = rect.X + sprite.X, Y = rect.Y + sprite.Y }, tint.A);
+            DrawCoin(new SpriteQuad(sprite.Sprite, x + sprite.X * scale, y + sprite.Y * scale, sprite.Size * scale), tint.A);
         }
     }
 
@@ -118,8 +127,13 @@ public sealed class TextRenderer : IDisposable
 
             if (textures[i].Version != pages[i].Version)
             {
-                Raylib.UpdateTexture(textures[i].Texture, pages[i].Pixels);
-                textures[i] = (textures[i].Texture, pages[i].Version);
+                // Read first: a glyph added meanwhile is taken now and merely looked for again next time.
+                var version = pages[i].Version;
+                pages[i].TakePlaced(placed);
+                foreach (var g in placed)
+                    Raylib.UpdateTextureRec(textures[i].Texture, new Rectangle(g.X, g.Y, g.Width, g.Height), g.Pixels);
+                placed.Clear();
+                textures[i] = (textures[i].Texture, version);
             }
         }
     }

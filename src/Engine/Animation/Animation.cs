@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -140,8 +141,11 @@ public sealed class Animation : Behaviour
     private void ApplyCurves(AnimationClip c, float t)
     {
         eulerCache.Clear();
-        foreach (var binding in c.Curves)
+        // Indexed, not foreach: through the read-only list an enumerator would be made on every frame of every clip.
+        var curves = c.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var binding = curves[i];
             var target = binding.path.Length == 0 ? transform : transform.Find(binding.path);
             if (target is null)
                 continue;
@@ -152,8 +156,10 @@ public sealed class Animation : Behaviour
     /// <summary>Fires events with prev &lt; time &lt;= now, stopping if an event switched clips.</summary>
     private void FireEvents(AnimationClip c, float prev, float now)
     {
-        foreach (var e in c.Events)
+        var events = c.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.time <= prev || e.time > now)
                 continue;
             Dispatch(e);
@@ -169,7 +175,7 @@ public sealed class Animation : Behaviour
         {
             if (b == this)
                 continue;
-            var m = FindMethod(b.GetType(), e.functionName, e.parameter);
+            var m = ClipEventReceiver.Find(b, e.functionName, e.parameter);
             if (m is null)
                 continue;
             handled = true;
@@ -178,8 +184,19 @@ public sealed class Animation : Behaviour
         if (!handled)
             Debug.LogWarning($"Clip event '{e.functionName}' on '{gameObject.name}' has no receiver.");
     }
+}
 
-    private static MethodInfo? FindMethod(Type t, string name, object? parameter)
+/// <summary>
+/// Finds a clip event's receiving method. It sits outside the behaviours, whose methods are all kept for lookups by
+/// name, because a method that itself needs members kept cannot be one of them.
+/// </summary>
+internal static class ClipEventReceiver
+{
+    public static MethodInfo? Find(Behaviour receiver, string name, object? parameter) => Find(receiver.GetType(), name, parameter);
+
+    private static MethodInfo? Find(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t,
+        string name, object? parameter)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var m in t.GetMethods(flags))

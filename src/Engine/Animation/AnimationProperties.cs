@@ -22,7 +22,8 @@ internal static class AnimationProperties
     {
         var t = target.transform;
         int dot = property.IndexOf('.');
-        string head = dot < 0 ? property : property[..dot];
+        // A span, not a substring: this runs for every curve of every playing clip in every frame.
+        var head = dot < 0 ? property.AsSpan() : property.AsSpan(0, dot);
         char axis = dot < 0 ? ' ' : property[dot + 1];
         switch (head)
         {

@@ -156,12 +156,16 @@ public sealed class Transform : Component
     /// <summary>Searches the children for a path of names such as "Panel/Title".</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part over the path itself: animation clips look their targets up in every frame.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.gameObject.name == part)
+                if (part.SequenceEqual(c.gameObject.name))
                 {
                     next = c;
                     break;
@@ -169,8 +173,10 @@ public sealed class Transform : Component
             if (next is null)
                 return null;
             t = next;
+            if (slash < 0)
+                return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;

@@ -78,8 +78,24 @@ public sealed class HeadlessHost
     public HeadlessHost Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
-            Frame(new InputState { pointerPosition = pointer });
+            Frame(Idle());
         return this;
+    }
+
+    private readonly InputState idle = new();
+
+    // A frame with nothing pressed refills one input, as the desktop does, so a steady headless frame makes no garbage
+    // of the host's own: the runtime reads a frame's input during that frame and copies what it keeps.
+    private InputState Idle()
+    {
+        idle.pointerDown = idle.pointerHeld = idle.pointerUp = idle.secondaryDown = idle.panHeld = false;
+        idle.scrollDelta = 0;
+        idle.pointerPosition = pointer;
+        idle.keysDown.Clear();
+        idle.keysHeld.Clear();
+        idle.keysUp.Clear();
+        idle.pad = null;
+        return idle;
     }
 
     /// <summary>Runs frames until the condition holds (checked after each frame); false when it never did.</summary>

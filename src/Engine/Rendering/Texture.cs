@@ -13,6 +13,7 @@ public sealed class Texture
         data = pixels ?? new byte[width * height * 4];
         if (data.Length != width * height * 4)
             throw new ArgumentException("Pixel data must hold width x height RGBA bytes.", nameof(pixels));
+        ready = data;
     }
 
     private Texture(string name, int width, int height, Task<byte[]> painting)
@@ -28,6 +29,12 @@ public sealed class Texture
     private Task<byte[]>? painting;
     private Func<byte[]>? repaint;
     private bool released;
+    // The pixels while they are here and need no waiting or reading back, else null: readers on other threads (the
+    // painters of cut-outs) take them with one read while the main thread may let go of them.
+    private volatile byte[]? ready;
+    private readonly object gate = new();
+    private bool readSinceCheck;
+    private int unreadRounds;
 
     public string name { get; }
     public int width { get; }
@@ -38,19 +45,30 @@ public sealed class Texture
     {
         get
         {
+            readSinceCheck = true;
+            return ready ?? Fetch();
+        }
+    }
+
+    private byte[] Fetch()
+    {
+        lock (gate)
+        {
             if (released)
             {
-                // Let go after its upload and read again: painted anew, the same picture.
+                // Let go of and read again: painted anew (or read back from the keeper), the same picture.
                 painting = Task.FromResult(repaint!());
                 released = false;
             }
             if (painting is { } task)
             {
-                data = task.GetAwaiter().GetResult();
-                if (data.Length != width * height * 4)
-                    throw new InvalidOperationException($"The painter of {name} made {data.Length} bytes, not {width * height * 4}.");
+                var made = task.GetAwaiter().GetResult();
+                if (made.Length != width * height * 4)
+                    throw new InvalidOperationException($"The painter of {name} made {made.Length} bytes, not {width * height * 4}.");
+                data = made;
                 painting = null;
             }
+            ready = data;
             return data;
         }
     }
@@ -60,19 +78,53 @@ public sealed class Texture
     /// let go of its pixels paints them anew for this reader alone and stays without them: read through
     /// <see cref="pixels"/>, it would keep a second copy of what the GPU holds for the rest of the run.
     /// </summary>
-    public byte[] PeekPixels() => released && repaint is { } again ? again() : pixels;
+    public byte[] PeekPixels()
+    {
+        Func<byte[]>? again;
+        lock (gate)
+            again = released ? repaint : null;
+        return again is not null ? again() : pixels;
+    }
 
     /// <summary>
-    /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>): once a window holds it (it is uploaded), it lets go of
-    /// its pixels, and a later reader gets them painted anew. Large pictures shared by every scene are made so, so that
-    /// the program does not keep a second copy of what the GPU keeps.
+    /// A picture that never changes and can be painted again (or read back from the <see cref="Keeper"/>). It is painted
+    /// when first read, not when made: a scene may hold pictures it shows only later, or never (the runner's later
+    /// styles). Once a window holds it (it is uploaded), it lets go of its pixels, and a later reader gets them painted
+    /// anew. Large pictures shared by every scene are made so, so that the program does not keep a second copy of what
+    /// the GPU keeps.
     /// </summary>
     public static Texture Repaintable(string name, int width, int height, Func<byte[]> paint)
     {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         byte[] KeptOrNew() => KeptOrPainted(name, width, height, paint);
-        var t = new Texture(name, width, height, KeptOrNew());
-        t.repaint = KeptOrNew;
-        return t;
+        return new Texture(name, width, height, repaint: KeptOrNew);
+    }
+
+    // A picture not painted yet: its first reader paints it (or reads it back), as after a release.
+    private Texture(string name, int width, int height, Func<byte[]> repaint)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        data = [];
+        this.repaint = repaint;
+        released = true;
+    }
+
+    /// <summary>
+    /// Makes sure the <see cref="Keeper"/> holds a repaintable picture that has no pixels here, painting and keeping it
+    /// if not, without keeping the pixels: run on a worker, it saves the first reader a painting (a reader that comes
+    /// meanwhile waits for it). Does nothing without a keeper.
+    /// </summary>
+    public void EnsureKept()
+    {
+        // Held throughout, so that a reader meanwhile waits and then reads the kept copy instead of painting it too.
+        lock (gate)
+        {
+            if (released && repaint is { } again && Keeper is { } keeper && keeper.Find(name, width, height) is null)
+                _ = again();
+        }
     }
 
     /// <summary>
@@ -99,11 +151,34 @@ public sealed class Texture
     /// <summary>Lets go of the pixels of a repaintable picture that a window has uploaded; others keep theirs.</summary>
     public void ReleasePixels()
     {
+        lock (gate)
+            LetGo();
+    }
+
+    /// <summary>
+    /// For pictures painted ahead that may not be shown for a long time (the backgrounds of games not played yet): called
+    /// now and then, it lets go of the pixels of a repaintable picture that nobody has read in
+    /// <paramref name="rounds"/> calls in a row. A later reader gets them read back or painted anew. True when it let go.
+    /// </summary>
+    public bool ReleaseIfUnread(int rounds)
+    {
+        lock (gate)
+        {
+            unreadRounds = readSinceCheck ? 0 : unreadRounds + 1;
+            readSinceCheck = false;
+            return unreadRounds >= rounds && LetGo();
+        }
+    }
+
+    private bool LetGo()
+    {
         if (!canRelease || released || painting is { IsCompleted: false })
-            return;
+            return false;
+        ready = null;
         data = [];
         painting = null;
         released = true;
+        return true;
     }
 
     /// <summary>False while the picture is still being painted on a worker.</summary>

@@ -88,7 +88,10 @@ internal sealed class RoutineScheduler
         {
             walking = false;
             running.RemoveAll(c => c.isDone);
-            running.AddRange(parked.Where(c => !c.isDone));
+            // A plain loop: a filtering iterator here would be garbage at both walks of every frame.
+            foreach (var c in parked)
+                if (!c.isDone)
+                    running.Add(c);
             parked.Clear();
         }
         failure?.Throw();

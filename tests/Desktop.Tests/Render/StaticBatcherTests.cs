@@ -59,7 +59,7 @@ public class StaticBatcherTests
             }
         }
 
-        private static readonly Action<RlMesh, Material> Draw = (_, _) => { };
+        private static readonly Action<RlMesh, Material, bool> Draw = (_, _, _) => { };
 
         public void Frame()
         {
@@ -245,7 +245,7 @@ public class StaticBatcherTests
         int drawn = 0;
 
         // The walls (x 4 to 7) lie off the screen.
-        board.batcher.DrawBatches((_, _) => drawn++, b => b.Max.X < 3.5f);
+        board.batcher.DrawBatches((_, _, _) => drawn++, b => b.Max.X < 3.5f);
 
         Assert.Equal(1, drawn);
         Assert.Equal(1, board.batcher.BatchesDrawn);

@@ -89,4 +89,52 @@ public sealed class PictureFilesTests : IDisposable
         kept.Keep("x", 1, 1, [1, 2, 3, 4]);
         Assert.True(Directory.Exists(Path.Combine(folder.Path, PictureFiles.FolderName)));
     }
+    [Fact]
+    public void Files_left_aside_by_a_run_that_ended_mid_write_are_removed_and_those_still_being_written_are_kept()
+    {
+        var files = Files();
+        files.Keep("tile", 2, 2, Picture(2, 2));
+        string dir = Path.Combine(folder.Path, PictureFiles.FolderName);
+        var now = DateTime.UtcNow;
+        const int Gone = 40_001, Alive = 40_002;
+        string Aside(string name, int pid, TimeSpan age)
+        {
+            string path = $"{files.PathOf(name)}.{pid}.7.new";
+            File.WriteAllBytes(path, [1, 2, 3]);
+            File.SetLastWriteTimeUtc(path, now - age);
+            return path;
+        }
+        var fresh = TimeSpan.FromSeconds(5);
+        var old = PictureFiles.AsideLifetime + TimeSpan.FromSeconds(5);
+        string[] removed =
+        [
+            Aside("a", Gone, fresh),
+            Aside("b", Alive, old),
+            Aside("c", Environment.ProcessId, old),
+            Path.Combine(dir, "odd.new"),
+        ];
+        File.WriteAllBytes(removed[^1], [1]);
+        string[] kept =
+        [
+            Aside("d", Alive, fresh),
+            Aside("e", Environment.ProcessId, fresh),
+            files.PathOf("tile"),
+            Path.Combine(dir, "notes.txt"),
+        ];
+        File.WriteAllText(kept[^1], "not ours to remove");
+
+        Assert.Equal(removed.Length, files.RemoveLeftovers(pid => pid == Alive, now));
+
+        Assert.All(removed, path => Assert.False(File.Exists(path), path));
+        Assert.All(kept, path => Assert.True(File.Exists(path), path));
+        Assert.Equal(Picture(2, 2), files.Find("tile", 2, 2));
+    }
+
+    [Fact]
+    public void Removing_leftovers_from_a_folder_not_made_yet_or_not_a_folder_removes_nothing()
+    {
+        Assert.Equal(0, Files().RemoveLeftovers());
+        File.WriteAllText(Path.Combine(folder.Path, PictureFiles.FolderName), "in the way");
+        Assert.Equal(0, Files().RemoveLeftovers());
+    }
 }

@@ -74,8 +74,11 @@ public class LayoutTests(FontsFixture fonts) : IClassFixture<FontsFixture>
         Assert.Equal(7, laid.Glyphs.Count);
         Assert.Equal(3, laid.Glyphs.Count(q => q.Color is null));
         Assert.Equal(4, laid.Glyphs.Count(q => q.Color == red));
-        var page = fonts.Layout.Atlas.Pages[laid.Glyphs[0].Page];
-        Assert.Contains(page.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
+        var placed = new List<PlacedGlyph>();
+        fonts.Layout.Atlas.Pages[laid.Glyphs[0].Page].TakePlaced(placed);
+        var first = laid.Glyphs[0];
+        var glyph = Assert.Single(placed, g => g.X == first.SourceX && g.Y == first.SourceY);
+        Assert.Contains(glyph.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
     }
 
     [Fact]

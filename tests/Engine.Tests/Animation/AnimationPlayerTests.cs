@@ -154,4 +154,30 @@ public class AnimationPlayerTests
     {
         Assert.Throws<ArgumentException>(() => new AnimationClip("Bad", 1).SetCurve("", "position.x", AnimationCurve.Linear((0, 0))));
     }
+
+    [Fact]
+    public void A_playing_clip_with_curves_on_nested_children_adds_no_garbage_to_a_frame()
+    {
+        var clip = new AnimationClip("Wave", 4f, loop: true)
+            .SetCurve("", "localEulerAngles.y", AnimationCurve.Linear((0, 0), (4, 90)))
+            .SetCurve("Arm", "localScale.y", AnimationCurve.Linear((0, 1), (4, 3)))
+            .SetCurve("Arm/Hand", "localPosition.x", AnimationCurve.Linear((0, 0), (4, 2)))
+            // Looked at in every frame, reached after the frames measured: dispatching an event may make garbage.
+            .AddEvent(3.9f, "Tick");
+        var (player, _, host) = Build(clip);
+        new GameObject("Hand").transform.SetParent(player.transform.Find("Arm"), worldPositionStays: false);
+        player.Play("Wave");
+        host.Step(8);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(8);
+        long playing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0.9375f, player.transform.Find("Arm/Hand")!.localPosition.X, 3);
+        player.Stop();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(8);
+        long stopped = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(stopped, playing);
+    }
 }

@@ -58,6 +58,23 @@ public sealed class TextureKeeperTests : IDisposable
         Assert.Equal(1, paints);
     }
 
+    [Fact]
+    public void A_repaintable_picture_is_painted_when_first_read_and_kept_ahead_by_a_worker_without_holding_its_pixels()
+    {
+        int paints = 0;
+        var t = Texture.Repaintable("later style", 2, 2, () => { Interlocked.Increment(ref paints); return Filled(6); });
+        Assert.Equal(0, paints);
+
+        t.EnsureKept();
+        t.EnsureKept();
+        Assert.Equal(1, paints);
+        Assert.Equal(Filled(6), keeper.Files[("later style", 2, 2)]);
+
+        // The first showing reads the kept copy back.
+        Assert.Equal(Filled(6), t.pixels);
+        Assert.Equal(1, paints);
+    }
+
     private sealed class FakeKeeper : IPictureKeeper
     {
         public Dictionary<(string, int, int), byte[]> Files { get; } = new();

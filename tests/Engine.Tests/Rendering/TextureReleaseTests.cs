@@ -71,4 +71,61 @@ public class TextureReleaseTests
         Assert.Equal(Stripes(), t.pixels);
         Assert.Equal(2, paints);
     }
+    [Fact]
+    public void A_picture_painted_ahead_and_left_unread_lets_go_of_its_pixels_and_reads_the_same_ones_when_wanted()
+    {
+        int paints = 0;
+        var unread = Texture.PaintLater("unread", 4, 2, () => { Interlocked.Increment(ref paints); return Stripes(); });
+        var read = Texture.Repaintable("read", 4, 2, Stripes);
+        var plain = new Texture("plain", 4, 2, Stripes());
+        while (!unread.isPainted)
+            Thread.Yield();
+
+        // A round in which it was read, then rounds without: the picture goes only after the given number in a row.
+        Assert.Equal(Stripes(), read.pixels);
+        Assert.False(read.ReleaseIfUnread(2));
+        Assert.False(unread.ReleaseIfUnread(2));
+        Assert.Equal(Stripes(), read.pixels);
+        Assert.False(read.ReleaseIfUnread(2));
+        Assert.True(unread.ReleaseIfUnread(2));
+        Assert.False(read.ReleaseIfUnread(2));
+        Assert.True(read.ReleaseIfUnread(2));
+        Assert.False(plain.ReleaseIfUnread(1) || plain.ReleaseIfUnread(1));
+
+        Assert.Equal(Stripes(), unread.pixels);
+        Assert.Equal(2, paints);
+        Assert.Equal(Stripes(), plain.pixels);
+    }
+
+    [Fact]
+    public void A_picture_still_being_painted_is_not_let_go_of()
+    {
+        using var go = new ManualResetEventSlim();
+        var t = Texture.PaintLater("slow", 4, 2, () => { go.Wait(); return Stripes(); });
+
+        Assert.False(t.ReleaseIfUnread(1));
+        Assert.False(t.ReleaseIfUnread(1));
+        go.Set();
+        Assert.Equal(Stripes(), t.pixels);
+    }
+
+    [Fact]
+    public void Readers_on_other_threads_always_get_whole_pixels_while_the_picture_is_let_go_of_again_and_again()
+    {
+        var t = Texture.Repaintable("shared", 4, 2, Stripes);
+        using var stop = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+        {
+            int bad = 0;
+            while (!stop.IsCancellationRequested)
+                if (!t.pixels.AsSpan().SequenceEqual(Stripes()) || !t.PeekPixels().AsSpan().SequenceEqual(Stripes()))
+                    bad++;
+            return bad;
+        })).ToArray();
+        for (int i = 0; i < 200_000; i++)
+            t.ReleasePixels();
+        stop.Cancel();
+
+        Assert.All(readers, r => Assert.Equal(0, r.Result));
+    }
 }

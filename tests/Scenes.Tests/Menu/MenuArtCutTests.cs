@@ -16,6 +16,8 @@ public sealed class MenuArtCutTests
             Array.Fill(p, (byte)200);
             return p;
         });
+        // Uploaded: read once, then let go of.
+        _ = picture.pixels;
         picture.ReleasePixels();
 
         var cut = MenuArt.RoundedCut("cut source test " + Guid.NewGuid(), picture, 4, 4, 1f);
