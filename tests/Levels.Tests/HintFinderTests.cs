@@ -2,8 +2,7 @@ namespace Tollo.Levels.Tests;
 
 public class HintFinderTests
 {
-    // Classic 3 on a small node budget: the quick search's share is not enough from the start, the feature search's is,
-    // and six pushes on neither is: a fresh search at every hint would leave the player without one there.
+    // Classic 7 on a small node budget: the quick search's share is not enough from the start, the feature search's is.
     private static readonly SolverOptions Small = HintFinder.Options with { NodeLimit = 60_000, TimeLimit = TimeSpan.FromMinutes(5) };
 
     // Limits counted in positions alone, so that a busy machine cannot change the answer.
@@ -14,7 +13,7 @@ public class HintFinderTests
     [Fact]
     public void Where_only_the_feature_search_finds_a_solution_the_hints_followed_to_the_end_solve_the_level()
     {
-        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[6];
         Assert.Equal(HintKind.NotFound, HintFinder.Next(level, level.CubeStart, level.Boxes, Small with { FeatureStage = false }).Kind);
 
         var session = new HintSession(level, Small);
@@ -42,12 +41,12 @@ public class HintFinderTests
         Assert.Equal(searches, session.Searches);
     }
 
-    // Classic 3 on 30,000 positions: the quick search's half runs out, and the feature search needs about 10,000, more
+    // Classic 7 on 30,000 positions: the quick search's half runs out, and the feature search needs about 8,700, more
     // than is left of its share up to three quarters of the budget, not more than the rest.
     [Fact]
     public void Where_the_quick_search_was_cut_short_the_feature_search_gets_the_rest_of_the_hints_budget()
     {
-        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[6];
         var options = Small with { NodeLimit = 30_000 };
         SolverResult quick = new BoxSolver(options with { Fallback = false, Weight = BoxSolver.FallbackWeight, NodeLimit = 15_000 }).Solve(level);
         Assert.Equal(SolveStatus.LimitReached, quick.Status);

@@ -165,14 +165,18 @@ public class LevelCollectionTests
         Assert.Empty(c.Problems);
     }
 
-    // Dead, but only a search past its first two positions shows it (the feature search alone runs it dry).
+    // Dead, but only a search past its first two positions shows it (the feature search alone runs it dry): the two
+    // boxes on the left can never both reach their goals, which the group test sees only after a push of one of them,
+    // and the box in the room on the right, which no box can leave or enter, gives the search its own positions first.
     private static readonly BoxLevel Unprovable = BoxLevelFormat.Parse("""
-        #######
-        #    ##
-        #.$## #
-        # $  @#
-        # .   #
-        #######
+        #############
+        #    ##     #
+        #.$## #     #
+        # $  @#  .  #
+        # .   # $   #
+        ##### #     #
+            #       #
+            #########
         """, "t.txt")[0];
 
     // Remembered from the quick search alone: its solutions and proofs still stand, its undecided levels get one more
