@@ -35,16 +35,7 @@ public sealed partial class ColorMazeGameManager
     }
 
     /// <summary>Translates the labels the scene lists, once the level starts.</summary>
-    private void ChangeTextLanguage()
-    {
-        // A scene that lists no labels has its fixed interface texts (those of the table's list) translated.
-        var labels = textOnLanguageChange.Length > 0
-            ? textOnLanguageChange
-            : FindObjectsOfType<TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text)).ToArray();
-        foreach (var label in labels)
-            if (label is not null)
-                label.text = Translated(label.text, label);
-    }
+    private void ChangeTextLanguage() => Localized.TranslateLabels(textOnLanguageChange);
 
     private static string Translated(string source, TextLabel? label = null) => Localized.Text(source, label);
 

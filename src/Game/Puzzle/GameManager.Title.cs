@@ -31,16 +31,7 @@ public sealed partial class GameManager
     };
 
     /// <summary>Re-translates the labels the scene lists, once the level starts.</summary>
-    private void ChangeTextLanguage()
-    {
-        // A scene that lists no labels has its fixed interface texts (those of the table's list) translated.
-        var labels = textOnLanguageChange.Length > 0
-            ? textOnLanguageChange
-            : FindObjectsOfType<Tollo.Engine.UI.TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text)).ToArray();
-        foreach (var label in labels)
-            if (label is not null)
-                label.text = Translated(label.text, label);
-    }
+    private void ChangeTextLanguage() => Localized.TranslateLabels(textOnLanguageChange);
 
     private string TitleWord(string source, string english) =>
         LanguageManager.instance is null ? english : Translated(source, levelNameText);
