@@ -105,10 +105,9 @@ internal static class DownhillInterface
         balance.bold = true;
         var to = counterCoin.GetComponent<RectTransform>()!;
 
-        var again = UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -210), new Vector2(560, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);
-        var menu = UiFactory.Button("MenuButton", c, Middle, new Vector2(0, -390), new Vector2(420, 120), ShownTexts.Menu, face: Palette.Lilac);
-        again.AddListener(manager.PlayAgain);
-        menu.AddListener(manager.GoToMenuButton);
+        // The manager finds the two buttons by name and wires them itself, as the runner's does.
+        UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -210), new Vector2(560, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);
+        UiFactory.Button("MenuButton", c, Middle, new Vector2(0, -390), new Vector2(420, 120), ShownTexts.Menu, face: Palette.Lilac);
 
         manager.coinsPanel = panel;
         manager.movingCoin = FlyingCoins.Template();
