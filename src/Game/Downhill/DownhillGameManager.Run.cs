@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Continue;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
 using Tollo.Game.Rewards;
 
@@ -41,8 +41,7 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
     /// <summary>Every loss ends here: the continue offer opens (once, however many losses report it).</summary>
     public void OpenContinuePanel()
     {
-        if (continueCoinText is not null)
-            continueCoinText.text = "<sprite=0> " + Coins.ToString(CultureInfo.InvariantCulture);
+        LevelCoinPanel.ShowBalance(continueCoinText, Coins);
         // A loss reported twice (a sinking row under a cube already lost) or after the run has ended opens nothing.
         bool runEnded = isFadingOut || (coinsPanel.IsAlive() && coinsPanel!.activeSelf);
         if (gameUIAnimation is null || gameUIAnimation.isPlaying || offerShown || runEnded)

@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Runs;
 using Tollo.Game.Core.Transitions;
 using Tollo.Game.Menu.Skins;
@@ -148,13 +149,7 @@ public sealed partial class DownhillGameManager : Behaviour
     /// </summary>
     public static int ReadHighscore(IPrefs prefs) => RunRecord.ReadBest(prefs, PersistentKeys.HighscoreDownhill, HighestBelievableScore);
 
-    protected override void Awake()
-    {
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {

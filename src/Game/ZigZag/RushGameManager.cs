@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Runs;
 using Tollo.Game.Menu;
 using Tollo.Game.Menu.Skins;
@@ -141,13 +142,7 @@ public sealed partial class RushGameManager : Behaviour
         set => record.SetVideosWatched(value, numberOfContinueVideosWatched);
     }
 
-    protected override void Awake()
-    {
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {
