@@ -66,11 +66,14 @@ public sealed class InputRouter
         s.keysHeld.Clear();
         s.keysUp.Clear();
         foreach (var k in sampled.keysDown)
-            s.keysDown.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysDown.Add(read);
         foreach (var k in sampled.keysHeld)
-            s.keysHeld.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysHeld.Add(read);
         foreach (var k in sampled.keysUp)
-            s.keysUp.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysUp.Add(read);
 
         // A sample with no pad says nothing about it (a host that steps more than once per sampled frame): what the pad
         // held stays held and nothing is pressed anew. A pulled pad is sampled as one with nothing held, so what it
