@@ -177,6 +177,27 @@ public class InputRoutingTests
     }
 
     [Fact]
+    public void Keys_held_frame_after_frame_are_routed_without_garbage()
+    {
+        // A bound key, a fixed key and one that gives nothing, as a player holding a key through a run sends them.
+        var router = new InputRouter();
+        var sampled = new InputState();
+        sampled.keysHeld.UnionWith([KeyCode.A, KeyCode.Escape, KeyCode.Q]);
+        sampled.keysDown.Add(KeyCode.D);
+        router.Route(sampled);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        InputState routed = sampled;
+        for (int i = 0; i < 100; i++)
+            routed = router.Route(sampled);
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, garbage);
+        Assert.Equal([KeyCode.LeftArrow, KeyCode.Escape], routed.keysHeld.Order());
+        Assert.Equal([KeyCode.RightArrow], routed.keysDown);
+    }
+
+    [Fact]
     public void A_rebound_key_gives_its_action_the_old_key_nothing_and_defaults_restore_both()
     {
         var (host, r) = Recording();
