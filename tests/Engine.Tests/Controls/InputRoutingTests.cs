@@ -176,14 +176,22 @@ public class InputRoutingTests
         Assert.Contains(KeyCode.LeftArrow, next.keysHeld);
     }
 
-    [Fact]
-    public void Keys_held_frame_after_frame_are_routed_without_garbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_held_frame_after_frame_are_routed_without_garbage(bool padHoldsStart)
     {
-        // A bound key, a fixed key and one that gives nothing, as a player holding a key through a run sends them.
+        // A bound key, a fixed key and one that gives nothing, as a player holding a key through a run sends them; with
+        // a pad sampled too, holding the button of an action.
         var router = new InputRouter();
         var sampled = new InputState();
         sampled.keysHeld.UnionWith([KeyCode.A, KeyCode.Escape, KeyCode.Q]);
         sampled.keysDown.Add(KeyCode.D);
+        if (padHoldsStart)
+        {
+            sampled.pad = new PadState();
+            sampled.pad.held.Add(PadButton.Start);
+        }
         router.Route(sampled);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -193,7 +201,8 @@ public class InputRoutingTests
         long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, garbage);
-        Assert.Equal([KeyCode.LeftArrow, KeyCode.Escape], routed.keysHeld.Order());
+        KeyCode[] held = padHoldsStart ? [KeyCode.LeftArrow, KeyCode.Escape, KeyCode.R] : [KeyCode.LeftArrow, KeyCode.Escape];
+        Assert.Equal(held.Order(), routed.keysHeld.Order());
         Assert.Equal([KeyCode.RightArrow], routed.keysDown);
     }
 
