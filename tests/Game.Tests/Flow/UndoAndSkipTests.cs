@@ -224,6 +224,33 @@ public sealed class UndoAndSkipTests
     }
 
     [Fact]
+    public void An_undo_while_the_last_box_turns_green_takes_the_solve_back_at_every_moment()
+    {
+        // The box turns green over a quarter of a second before the level reports itself solved; an undo in any
+        // frame of it puts the box back off its spot, and the level must not then report itself solved.
+        var solution = FlowWorld.SolutionOf(LevelNames.ClassicEasy, 1);
+        var wrong = new List<string>();
+        for (int wait = 0; wait <= 20; wait++)
+        {
+            var host = FlowWorld.Start(LevelNames.ClassicEasy, 1);
+            var manager = FlowWorld.Manager;
+            FlowWorld.Play(host, solution[..^1]);
+            host.SwipeToward(FlowWorld.WorldOf(solution[^1]));
+            Assert.True(host.StepUntil(() => !manager._PlayerController!.isTraveling && manager.AllBoxes.All(b => b.IsActivated), 120));
+            host.Step(wait);
+            if (manager.isFadingOut)
+                continue;
+            manager.UndoMove();
+            host.Step(60);
+
+            if (manager.isLevelSolved || manager.AllBoxes.Any(b => b.IsActivated))
+                wrong.Add($"undo {wait} frames after the box reached its spot: solved {manager.isLevelSolved}");
+        }
+
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
     public void Escape_closes_the_skip_menu_first_then_goes_home()
     {
         var host = FlowWorld.Start(LevelNames.ClassicEasy, 7);
