@@ -43,7 +43,7 @@ internal static class Program
             case "start":
                 return RunStart(args.Length > 1 ? int.Parse(args[1], Inv) : 5, args.Length > 2 ? args[2] : null, publish: true);
             case "memory":
-                return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null);
+                return RunMemory(args.Length > 1 ? int.Parse(args[1], Inv) : 18_000, args.Length > 2 ? args[2] : null, publish: true);
             case "gpu-round-trips":
                 return RunGpuRoundTrips(args.Length > 1 ? int.Parse(args[1], Inv) : 20);
             case "memory-heap":
@@ -133,7 +133,7 @@ internal static class Program
             }
         // The smoke run proves the measurement works; it need not wait for a publish.
         RunStart(quick ? 1 : Math.Max(3, runs), game, publish: !quick);
-        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game);
+        RunMemory(memoryFrames ?? (quick ? 600 : 18_000), game, publish: !quick);
         foreach (var line in RunSelf(["gpu-round-trips", quick ? "5" : "20"]))
             if (line.StartsWith("gpu copies", StringComparison.Ordinal))
                 Console.WriteLine(line);
@@ -164,8 +164,8 @@ internal static class Program
     private static int RunStart(int runs, string? game, bool publish)
     {
         string? published = game is null && publish ? Publish() : null;
-        game ??= published is null ? Path.Combine(AppContext.BaseDirectory, "Tollo.dll") : Path.Combine(published, "Tollo.dll");
-        string which = published is not null ? "published" : game == Path.Combine(AppContext.BaseDirectory, "Tollo.dll") ? "plain build" : game;
+        game ??= published is null ? PlainBuild : PublishedProgram(published);
+        string which = published is not null ? "published" : game == PlainBuild ? "plain build" : game;
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -199,10 +199,16 @@ internal static class Program
         return 0;
     }
 
+    private static string PlainBuild => Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+
+    /// <summary>The program in a published folder: the native executable, or the assembly when it was published for the runtime.</summary>
+    private static string PublishedProgram(string folder) =>
+        File.Exists(Path.Combine(folder, "Tollo")) ? Path.Combine(folder, "Tollo") : Path.Combine(folder, "Tollo.dll");
+
     /// <summary>
-    /// The program as players get it: published from this checkout (compiled ahead of time, ReadyToRun) into a scratch
-    /// folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain build is then
-    /// measured.
+    /// The program as players get it: published from this checkout (compiled ahead of time to one native executable)
+    /// into a scratch folder, which the caller removes. Null, with a line saying why, when that cannot be done; the plain
+    /// build is then measured.
     /// </summary>
     private static string? Publish()
     {
@@ -222,7 +228,7 @@ internal static class Program
         var said = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "Tollo.dll")))
+        if (p.ExitCode == 0 && File.Exists(PublishedProgram(output)))
             return output;
         Console.WriteLine($"start: publishing failed (exit {p.ExitCode}); measuring the plain build\n{said.Result}{errors}");
         if (Directory.Exists(output))
@@ -265,9 +271,11 @@ internal static class Program
     /// that open panels, start levels and leave them), its resident size at each minute to show it flat, beside the peak
     /// of a bare raylib window drawing empty frames.
     /// </summary>
-    private static int RunMemory(int frames, string? game)
+    private static int RunMemory(int frames, string? game, bool publish)
     {
-        game ??= Path.Combine(AppContext.BaseDirectory, "Tollo.dll");
+        string? published = game is null && publish ? Publish() : null;
+        game ??= published is null ? PlainBuild : PublishedProgram(published);
+        Console.WriteLine($"memory: measuring {(published is not null ? "the published build" : game == PlainBuild ? "the plain build" : game)}");
         var data = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}");
         var script = Path.Combine(Path.GetTempPath(), $"tollo-harness-{Environment.ProcessId}.script");
         File.WriteAllText(script, MemorySession.RandomScript(frames, seed: 42));
@@ -289,6 +297,8 @@ internal static class Program
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
             File.Delete(script);
+            if (published is not null)
+                Directory.Delete(published, recursive: true);
         }
         return 0;
     }

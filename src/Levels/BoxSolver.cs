@@ -9,9 +9,10 @@ namespace Tollo.Levels;
 /// packing order may be the wrong one. With the fallback on, a weighted search gets the first half of the budget and
 /// the push-optimal one the rest: the quick one finds most solutions in a fraction of its half, which leaves the
 /// optimal search nearly the whole budget, and a level the optimal search cannot finish still gets a solution. From a
-/// budget of <see cref="SolverOptions.FeatureBudget"/> on, the quick search gets a quarter instead, and a level it has
+/// budget of <see cref="SolverOptions.FeatureStageFrom"/> on, the quick search gets a quarter instead, and a level it has
 /// not solved by then gets the feature search until three quarters: it crosses the plateaus where both bound-ordered
-/// searches stall, and the optimal one still gets the last quarter.
+/// searches stall, and the optimal one still gets the last quarter. A solve that stops at the first solution (a hint)
+/// gives the feature search the last quarter too when the quick search was stopped by its limits.
 /// </remarks>
 public sealed class BoxSolver
 {
@@ -33,7 +34,7 @@ public sealed class BoxSolver
         var board = new SolverBoard(level);
         bool fallback = options.Fallback && options.Weight <= 1;
         bool feature = !board.HasDoors &&
-            (options.FeatureOnly || (fallback && options.FeatureStage && options.TimeLimit >= SolverOptions.FeatureBudget));
+            (options.FeatureOnly || (fallback && options.FeatureStage && options.TimeLimit >= options.FeatureStageFrom));
         var phases = new List<(bool Features, double Weight, long Nodes, TimeSpan Time)>();
         if (options.FeatureOnly)
         {
@@ -62,6 +63,7 @@ public sealed class BoxSolver
         bool proven = false, optimal = false;
         List<(int From, int Direction)>? pushes = null;
         TimeSpan? first = null;
+        bool quickCutShort = false;
         foreach ((bool features, double weight, long nodes, TimeSpan time) in phases)
         {
             if (features)
@@ -73,11 +75,18 @@ public sealed class BoxSolver
                     continue;
                 }
 
+                // The optimal search's positions hold the quick one's, so where the quick search was stopped by its
+                // limits the optimal one cannot go through them all in a last quarter of no more: it could neither
+                // prove the position dead nor, on a level that large, find a solution the other two missed. A solve
+                // that wants only a solution then lets the feature search use the whole budget.
+                bool toTheEnd = options.StopAtFirstSolution && quickCutShort;
+                long featureNodes = toTheEnd ? options.NodeLimit : nodes;
+                TimeSpan featureTime = toTheEnd ? options.TimeLimit : time;
                 room ??= GoalRoom.Find(board);
                 foreach (IReadOnlyList<GoalRoom> plan in FeatureSearch.Plans(board, room))
                 {
                     var quest = new FeatureSearch(board, plan);
-                    var solution = quest.Run(nodes - expanded, options.MemoryLimit, time, clock, out bool dried);
+                    var solution = quest.Run(featureNodes - expanded, options.MemoryLimit, featureTime, clock, out bool dried);
                     expanded += quest.Expanded;
                     generated += quest.Generated;
                     if (solution != null && Replays(level, solution))
@@ -107,6 +116,7 @@ public sealed class BoxSolver
             generated += search.Generated;
             narrowed += search.Narrowed;
             bool dry = exhausted && (weight <= 1 || room == null || search.DeadAtStart);
+            quickCutShort = weight > 1 && found == null && !exhausted;
             if (found != null)
             {
                 first ??= clock.Elapsed;

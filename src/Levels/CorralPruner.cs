@@ -31,9 +31,11 @@ internal sealed class CorralPruner
     /// <summary>
     /// Keeps in <paramref name="moves"/> (box slot * 4 + direction, all legal) only the pushes into the
     /// PI-corral with the fewest pushes, if there is one; returns the new count, or -1 if the position is dead.
+    /// Pushes onto <paramref name="dead"/> squares (the board's if null) are taken as never made.
     /// </summary>
-    public int Narrow(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, Span<int> moves, int count)
+    public int Narrow(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, Span<int> moves, int count, bool[]? dead = null)
     {
+        dead ??= board.Dead;
         if (boxes.Length < 2 || count <= 1)
         {
             return count;
@@ -53,7 +55,7 @@ internal sealed class CorralPruner
         int best = -1, bestPushes = int.MaxValue;
         for (int r = 0; r < corrals.Count; r++)
         {
-            int pushes = PiPushes(first + r, corrals[r], boxAt, reach, reached);
+            int pushes = PiPushes(first + r, corrals[r], boxAt, reach, reached, dead);
             if (pushes >= 0 && pushes < bestPushes)
             {
                 best = r;
@@ -139,7 +141,7 @@ internal sealed class CorralPruner
     }
 
     /// <summary>Number of pushes into the corral if it is a PI-corral, else -1.</summary>
-    private int PiPushes(int id, (int Start, int Count) corral, bool[] boxAt, int[] reach, int reached)
+    private int PiPushes(int id, (int Start, int Count) corral, bool[] boxAt, int[] reach, int reached, bool[] dead)
     {
         if (corral.Count < 0)
         {
@@ -154,7 +156,7 @@ internal sealed class CorralPruner
             {
                 int behind = board.Next(b, SolverBoard.Opposite(d));
                 int to = board.Next(b, d);
-                if (behind < 0 || to < 0 || region[behind] == id || board.Dead[to])
+                if (behind < 0 || to < 0 || region[behind] == id || dead[to])
                 {
                     continue;
                 }

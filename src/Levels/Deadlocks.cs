@@ -6,20 +6,86 @@ internal sealed class Deadlocks
 {
     private readonly SolverBoard board;
     private readonly bool[] asWall;
+    private readonly bool[] held;
+    private bool[] dead;
     private bool offGoal;
 
     public Deadlocks(SolverBoard board)
     {
         this.board = board;
         asWall = new bool[board.CellCount];
+        held = new bool[board.CellCount];
+        dead = board.Dead;
     }
 
     /// <summary>Whether the box just pushed to <paramref name="cell"/> is frozen together with a box off its goal.</summary>
-    public bool IsFrozen(int cell, bool[] boxAt)
+    public bool IsFrozen(int cell, bool[] boxAt) => IsFrozen(cell, boxAt, board.Dead);
+
+    /// <summary>The same with the dead squares of a board whose fixed boxes are taken as walls.</summary>
+    public bool IsFrozen(int cell, bool[] boxAt, bool[] deadSquares)
     {
+        dead = deadSquares;
         offGoal = false;
         bool frozen = Frozen(cell, boxAt);
+        dead = board.Dead;
         return frozen && offGoal;
+    }
+
+    /// <summary>
+    /// Puts into <paramref name="into"/> the boxes on goals that can never move again, and returns their hash (zero
+    /// for none).
+    /// </summary>
+    /// <remarks>
+    /// The largest set of boxes on goals each of which is held on both axes by a wall, a box of the set, or dead
+    /// squares on both sides: none of them can be the first to move, since a push needs a free cell on each side of
+    /// its box and a push onto a dead square is never part of a solution. So they stay for good, and the other
+    /// boxes must reach the other goals round them. The set only grows along a line of play, and it changes only
+    /// when a box comes onto a goal.
+    /// </remarks>
+    public ulong FixedOnGoals(ReadOnlySpan<ushort> boxes, List<int> into)
+    {
+        into.Clear();
+        foreach (ushort b in boxes)
+        {
+            if (board.IsGoal[b])
+            {
+                into.Add(b);
+                held[b] = true;
+            }
+        }
+
+        bool dropped;
+        do
+        {
+            dropped = false;
+            for (int i = into.Count - 1; i >= 0; i--)
+            {
+                int c = into[i];
+                if (!Held(c, 0) || !Held(c, 2))
+                {
+                    held[c] = false;
+                    into[i] = into[^1];
+                    into.RemoveAt(into.Count - 1);
+                    dropped = true;
+                }
+            }
+        }
+        while (dropped);
+
+        ulong key = 0;
+        foreach (int c in into)
+        {
+            held[c] = false;
+            key ^= board.BoxKey[c];
+        }
+
+        return key;
+    }
+
+    private bool Held(int cell, int axis)
+    {
+        int a = board.Next(cell, axis), b = board.Next(cell, axis + 1);
+        return a < 0 || b < 0 || held[a] || held[b] || (board.Dead[a] && board.Dead[b]);
     }
 
     private bool Frozen(int cell, bool[] boxAt)
@@ -50,7 +116,7 @@ internal sealed class Deadlocks
             return true;
         }
 
-        if (board.Dead[a] && board.Dead[b])
+        if (dead[a] && dead[b])
         {
             return true;
         }

@@ -55,7 +55,7 @@ internal sealed partial class FeatureSearch
                 continue;
             }
 
-            bool[] outside = Flood(board, level.CubeStart, e);
+            bool[] outside = GoalRoom.Flood(board, level.CubeStart, e);
             var goals = new List<int>();
             bool boxed = false;
             for (int c = 0; c < n && !boxed; c++)
@@ -134,28 +134,5 @@ internal sealed partial class FeatureSearch
 
         var only = new BoxLevel(level.Width, level.Height, cells, spots, doors, buttons, level.Boxes, level.CubeStart);
         return GoalRoom.Find(new SolverBoard(only));
-    }
-
-    private static bool[] Flood(SolverBoard board, int start, int blocked)
-    {
-        var seen = new bool[board.CellCount];
-        var stack = new Stack<int>();
-        stack.Push(start);
-        seen[start] = true;
-        while (stack.Count > 0)
-        {
-            int c = stack.Pop();
-            for (int d = 0; d < 4; d++)
-            {
-                int s = board.Next(c, d);
-                if (s >= 0 && s != blocked && !seen[s])
-                {
-                    seen[s] = true;
-                    stack.Push(s);
-                }
-            }
-        }
-
-        return seen;
     }
 }

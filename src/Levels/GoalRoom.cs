@@ -123,7 +123,8 @@ internal sealed class GoalRoom
         return new GoalRoom(entrance, inside, removed.Select(r => r.Goal).ToArray(), removed.Select(r => r.Path).ToArray());
     }
 
-    private static bool[] Flood(SolverBoard board, int start, int blocked)
+    /// <summary>The cells reachable from the start without entering the blocked cell.</summary>
+    internal static bool[] Flood(SolverBoard board, int start, int blocked)
     {
         var seen = new bool[board.CellCount];
         var stack = new Stack<int>();

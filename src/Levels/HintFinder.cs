@@ -5,8 +5,11 @@ public static class HintFinder
 {
     /// <summary>
     /// Limits of one hint: short enough that a player hardly waits, long enough for the shipped sets. A hint never
-    /// needs the fewest pushes: the quick search's solution is taken, and the optimal search runs only when the quick
-    /// one can neither solve nor prove the position dead.
+    /// needs the fewest pushes: the quick search's solution is taken. Where the quick search has neither solved nor
+    /// disproved the position in its quarter of the budget (a large hand-made level from its start), the feature
+    /// search gets the rest; where the quick one went through all its positions and proved nothing (a goal room's
+    /// packing order may be the wrong one), the feature search gets the next half and the optimal search, which alone
+    /// can prove a position dead, the last quarter.
     /// </summary>
     public static readonly SolverOptions Options = new()
     {
@@ -15,6 +18,7 @@ public static class HintFinder
         // About a hundred bytes a position: the worst hint stays near 150 MB, freed when it ends.
         MemoryLimit = 1_500_000,
         StopAtFirstSolution = true,
+        FeatureStageFrom = TimeSpan.Zero,
     };
 
     /// <summary>
@@ -24,7 +28,11 @@ public static class HintFinder
     public static Hint Next(BoxLevel level, int cube, IReadOnlyList<int> boxes, SolverOptions? options = null)
     {
         var position = level.WithStart(boxes, cube);
-        SolverResult r = new BoxSolver(options ?? Options).Solve(position);
+        return HintOf(new BoxSolver(options ?? Options).Solve(position));
+    }
+
+    internal static Hint HintOf(SolverResult r)
+    {
         return r.Status switch
         {
             SolveStatus.Solved when r.PushList.Count == 0 => new Hint(HintKind.Solved, -1, default, 0, r.Elapsed),
@@ -33,6 +41,120 @@ public static class HintFinder
             _ => new Hint(HintKind.NotFound, -1, default, 0, r.Elapsed),
         };
     }
+}
+
+/// <summary>
+/// The hints of one level in play: keeps the solutions its last searches found, so that asked again from a position
+/// along one (the hint carried out, the same position again, or an undo back onto it) it gives that solution's next
+/// push without a search.
+/// </summary>
+/// <remarks>
+/// Each search may head for a solution of its own; without the kept solution, a string of hints could wander, and a
+/// position further on that the budget cannot solve would leave the player without a hint halfway. More than one is
+/// kept because the likeliest move after a push off the solution, and a hint from there, is an undo back onto the
+/// first one: on a large hand-made level a search from there again takes seconds and may not succeed. Calls may come
+/// from worker threads, one after the other or not: the kept solutions are guarded by a lock.
+/// </remarks>
+public sealed class HintSession
+{
+    // Solutions kept, the one last used first.
+    private const int Kept = 8;
+    private readonly BoxLevel level;
+    private readonly SolverOptions? options;
+    private readonly Lock gate = new();
+    private readonly List<Plan> plans = [];
+
+    /// <summary>Hints for <paramref name="level"/>, searched with <paramref name="options"/> (the hint's own by default).</summary>
+    public HintSession(BoxLevel level, SolverOptions? options = null)
+    {
+        this.level = level;
+        this.options = options;
+    }
+
+    /// <summary>Hints searched for so far; a push taken from a kept solution does not count.</summary>
+    public int Searches { get; private set; }
+
+    /// <summary>The next push from the cube and boxes given, as <see cref="HintFinder.Next"/>.</summary>
+    public Hint Next(int cube, IReadOnlyList<int> boxes)
+    {
+        Plan[] kept;
+        lock (gate)
+        {
+            kept = plans.ToArray();
+        }
+
+        foreach (Plan plan in kept)
+        {
+            if (FromPlan(plan, cube, boxes) is { } hint)
+            {
+                lock (gate)
+                {
+                    if (plans.Remove(plan))
+                    {
+                        plans.Insert(0, plan);
+                    }
+                }
+
+                return hint;
+            }
+        }
+
+        var position = level.WithStart(boxes, cube);
+        SolverResult r = new BoxSolver(options ?? HintFinder.Options).Solve(position);
+        lock (gate)
+        {
+            Searches++;
+            // A position already solved has no pushes to keep.
+            if (r.Status == SolveStatus.Solved && r.PushList.Count > 0)
+            {
+                plans.Insert(0, new Plan(boxes.ToArray(), r.PushList));
+                if (plans.Count > Kept)
+                {
+                    plans.RemoveAt(Kept);
+                }
+            }
+        }
+
+        return HintFinder.HintOf(r);
+    }
+
+    // The kept solution's push from here, if the boxes stand as they stood at one of its steps and the rest of it,
+    // played through the rules from this cube, still solves the level. A solution that is not push-optimal may pass
+    // the same boxes twice with the cube on either side of them, so a step the cube cannot go on from is not the last
+    // one tried.
+    private Hint? FromPlan(Plan plan, int cube, IReadOnlyList<int> boxes)
+    {
+        IReadOnlyList<(int Box, Direction Direction)> pushes = plan.Pushes;
+        var at = new HashSet<int>(plan.Start);
+        var wanted = new HashSet<int>(boxes);
+        for (int i = 0; i < pushes.Count; i++)
+        {
+            if (at.SetEquals(wanted))
+            {
+                var rest = pushes.Skip(i).Select(p => (p.Box, (int)p.Direction)).ToArray();
+                try
+                {
+                    var position = level.WithStart(boxes, cube);
+                    if (SolutionReplay.Replay(position, WalkPlanner.Spell(position, rest)).Solved)
+                    {
+                        return new Hint(HintKind.Push, pushes[i].Box, pushes[i].Direction, rest.Length, TimeSpan.Zero);
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    // The cube cannot reach the kept push from where it stands.
+                }
+            }
+
+            at.Remove(pushes[i].Box);
+            at.Add(level.Step(pushes[i].Box, pushes[i].Direction));
+        }
+
+        return null;
+    }
+
+    // A solution found, with the boxes it was found from.
+    private sealed record Plan(int[] Start, IReadOnlyList<(int Box, Direction Direction)> Pushes);
 }
 
 /// <summary>What a hint found.</summary>

@@ -7,11 +7,17 @@ namespace Tollo.Levels;
 /// <summary>Solvability verdicts kept by a hash of each level's text, so a collection loads fast the second time.</summary>
 /// <remarks>
 /// The file is plain text, one verdict a line: hash, status, pushes, budget. A missing, damaged or
-/// foreign file is taken as empty, since every verdict can be found again by solving.
+/// foreign file is taken as empty, since every verdict can be found again by solving. The header names the version
+/// of the check: a solution or a proof stays true whatever found it, but a level the check once failed to decide is
+/// tried again, once, after the check has grown stronger.
 /// </remarks>
 public sealed class LevelCheckCache
 {
-    private const string Header = "level-check-cache 1";
+    // Version 2: the check runs the feature search after the quick one.
+    private const string Header = "level-check-cache 2";
+
+    // Headers of older checks whose solved and unsolvable verdicts are still read.
+    private static readonly string[] OlderHeaders = ["level-check-cache 1"];
     private readonly Dictionary<string, LevelVerdict> verdicts = new(StringComparer.Ordinal);
 
     /// <summary>Number of verdicts held.</summary>
@@ -28,7 +34,9 @@ public sealed class LevelCheckCache
     {
         var cache = new LevelCheckCache();
         string[] lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].Trim() != Header)
+        string header = lines[0].Trim();
+        bool older = OlderHeaders.Contains(header);
+        if (header != Header && !older)
         {
             return cache;
         }
@@ -39,7 +47,8 @@ public sealed class LevelCheckCache
             if (p.Length == 4 && p[0].Length == 32 && Enum.TryParse(p[1], out SolveStatus status) &&
                 Enum.IsDefined(status) &&
                 int.TryParse(p[2], NumberStyles.None, CultureInfo.InvariantCulture, out int pushes) &&
-                long.TryParse(p[3], NumberStyles.None, CultureInfo.InvariantCulture, out long budget))
+                long.TryParse(p[3], NumberStyles.None, CultureInfo.InvariantCulture, out long budget) &&
+                !(older && status == SolveStatus.LimitReached))
             {
                 cache.verdicts[p[0]] = new LevelVerdict(status, pushes, budget);
             }

@@ -150,7 +150,9 @@ public sealed class LevelCollection
 
     private static LevelVerdict Check(BoxLevel level, LevelCheckOptions options)
     {
-        LevelVerdict? known = options.Cache?.Find(level, options.NodeBudget);
+        // A verdict is filed under the positions both searches may spend, so one cut short answers only smaller checks.
+        long budget = options.NodeBudget + options.FeatureBudget;
+        LevelVerdict? known = options.Cache?.Find(level, budget);
         if (known != null)
         {
             return known;
@@ -166,7 +168,25 @@ public sealed class LevelCollection
             Fallback = false,
         };
         SolverResult r = new BoxSolver(solverOptions).Solve(level);
-        var verdict = new LevelVerdict(r.Status, r.Pushes, options.NodeBudget);
+        // The bound-ordered search stalls on the plateaus of large hand-made levels, where the feature search crosses
+        // them in a fraction of the positions. It runs only after the first search has neither solved the level nor
+        // proven it dead, and since its running dry proves nothing, it can only take a level in, never leave one out.
+        if (r.Status == SolveStatus.LimitReached && options.FeatureBudget > 0 && r.Elapsed < options.TimeBudget)
+        {
+            var features = new SolverOptions
+            {
+                NodeLimit = options.FeatureBudget,
+                TimeLimit = options.TimeBudget - r.Elapsed,
+                FeatureOnly = true,
+            };
+            SolverResult found = new BoxSolver(features).Solve(level);
+            if (found.Status == SolveStatus.Solved)
+            {
+                r = found;
+            }
+        }
+
+        var verdict = new LevelVerdict(r.Status, r.Pushes, budget);
         // A verdict cut short by the clock is kept too: a faster machine might decide the level, but searching it again
         // at every start (a remembered collection is checked at each one) only delays its card, and an undecided
         // level stays playable either way.

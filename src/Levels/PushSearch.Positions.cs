@@ -30,21 +30,72 @@ internal sealed partial class PushSearch
         return true;
     }
 
-    private long Bound(ReadOnlySpan<ushort> boxes)
+    internal long Bound(ReadOnlySpan<ushort> boxes)
     {
-        Costs(boxes);
+        Costs(boxes, FixedFor(boxes), costs);
         return matching.Solve(costs);
     }
 
-    private void Costs(ReadOnlySpan<ushort> boxes)
+    // A child whose push fixed boxes for good: its costs differ from its parent's in more than one row, so its
+    // matching is found anew, apart from the parent's that its brothers start from.
+    private long FreshBound(ReadOnlySpan<ushort> boxes, FixedBoxes fixedBoxes)
+    {
+        Costs(boxes, fixedBoxes, freshCosts);
+        return fresh.Solve(freshCosts);
+    }
+
+    // A fixed box keeps its own goal at no cost; the others are matched to the remaining goals round the fixed ones.
+    // Both only raise the bound of the plain board, and stay below the true distance since fixed boxes never move.
+    private void Costs(ReadOnlySpan<ushort> boxes, FixedBoxes fixedBoxes, int[] into)
     {
         for (int i = 0; i < k; i++)
         {
+            int b = boxes[i];
+            if (fixedBoxes.IsFixed[b])
+            {
+                into.AsSpan(i * k, k).Fill(SolverBoard.Unreachable);
+                into[i * k + board.GoalIndex[b]] = 0;
+                continue;
+            }
+
             for (int j = 0; j < k; j++)
             {
-                costs[i * k + j] = board.GoalDistance[j][boxes[i]];
+                into[i * k + j] = fixedBoxes.Distance[j][b];
             }
         }
+    }
+
+    /// <summary>The board of the position's boxes fixed on goals for good, kept per set of such boxes.</summary>
+    /// <remarks>
+    /// A set first met once the store is full gets the plain board then and every time after, so a position's
+    /// costs are always the same and a kept matching always fits them. Doors change what holds a box, so levels
+    /// with doors keep the plain board.
+    /// </remarks>
+    private FixedBoxes FixedFor(ReadOnlySpan<ushort> boxes)
+    {
+        if (board.HasDoors)
+        {
+            return board.Open;
+        }
+
+        ulong key = deadlocks.FixedOnGoals(boxes, fixedCells);
+        if (key == 0)
+        {
+            return board.Open;
+        }
+
+        if (!fixedBoards.TryGetValue(key, out FixedBoxes? found))
+        {
+            if (fixedBoards.Count >= maxFixedBoards)
+            {
+                return board.Open;
+            }
+
+            found = board.WithFixed(fixedCells, key);
+            fixedBoards.Add(key, found);
+        }
+
+        return found;
     }
 
     // The bound of a child of the position last given to Bound, whose box in the slot now stands on the cell.
@@ -54,7 +105,7 @@ internal sealed partial class PushSearch
         for (int j = 0; j < k; j++)
         {
             saved[j] = costs[slot * k + j];
-            costs[slot * k + j] = board.GoalDistance[j][cell];
+            costs[slot * k + j] = layout.Distance[j][cell];
         }
 
         long h = matching.Resolve(costs, slot);

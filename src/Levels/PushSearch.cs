@@ -19,6 +19,13 @@ internal sealed partial class PushSearch
     private readonly int[] moves;
     private readonly CorralPruner? corrals;
     private readonly SealedAreas? sealedAreas;
+    private readonly ClusterDeadlocks? clusters;
+    private readonly List<int> fixedCells = [];
+    private readonly Dictionary<ulong, FixedBoxes> fixedBoards = [];
+    private readonly int maxFixedBoards;
+    private readonly int[] freshCosts;
+    private readonly Matching fresh;
+    private FixedBoxes layout;
     private ushort[] pool = new ushort[1 << 16];
     private readonly List<Node> nodes = [];
     private int[] table = new int[1 << 12];
@@ -40,13 +47,20 @@ internal sealed partial class PushSearch
         parentStamp = new int[board.CellCount];
         queue = new int[board.CellCount];
         costs = new int[k * k];
+        freshCosts = new int[k * k];
         matching = new Matching(k);
+        fresh = new Matching(k);
+        layout = board.Open;
+
+        // Each board with fixed boxes holds a distance table per goal; some tens of megabytes of them at most.
+        maxFixedBoards = Math.Max(16, (1 << 24) / Math.Max(1, (k + 1) * board.CellCount));
         Array.Fill(matchedNode, -1);
         deadlocks = new Deadlocks(board);
         child = new ushort[k];
         moves = new int[k * 4];
         corrals = board.HasDoors ? null : new CorralPruner(board);
         sealedAreas = board.HasDoors ? null : new SealedAreas(board);
+        clusters = board.HasDoors ? null : new ClusterDeadlocks(board);
     }
 
     public long Expanded { get; private set; }
@@ -134,6 +148,9 @@ internal sealed partial class PushSearch
             boxAt[b] = true;
         }
 
+        layout = FixedFor(boxes);
+        bool[] dead = layout.Dead;
+
         int openDoors = board.HasDoors ? board.OpenDoors(boxes) : 0;
         parentStampValue++;
         Reach(node.Cube, openDoors, parentStamp, parentStampValue);
@@ -157,7 +174,7 @@ internal sealed partial class PushSearch
             {
                 int behind = board.Next(b, SolverBoard.Opposite(d));
                 int to = board.Next(b, d);
-                if (behind >= 0 && to >= 0 && parentStamp[behind] == reached && !boxAt[to] && !board.Dead[to] &&
+                if (behind >= 0 && to >= 0 && parentStamp[behind] == reached && !boxAt[to] && !dead[to] &&
                     !board.IsShut(to, openDoors) && (room == null || !room.Inside[to]))
                 {
                     moves[count++] = i * 4 + d;
@@ -165,15 +182,23 @@ internal sealed partial class PushSearch
             }
         }
 
+        // The group search costs the most of the dead tests, so it waits until a position is expanded: most positions
+        // made never are.
+        if (count > 0 && clusters != null && node.Parent >= 0 && node.Macro < 0 &&
+            clusters.IsDeadAfterPush(boxAt, node.From, board.Next(node.From, node.Direction), node.Cube, layout))
+        {
+            count = 0;
+        }
+
         if (count > 0 && sealedAreas != null && MaySeal(node, reached) &&
-            sealedAreas.IsDead(boxes, boxAt, parentStamp, reached, node.Parent < 0 || node.Macro >= 0 ? -1 : board.Next(node.From, node.Direction)))
+            sealedAreas.IsDead(boxes, boxAt, parentStamp, reached, node.Parent < 0 || node.Macro >= 0 ? -1 : board.Next(node.From, node.Direction), dead))
         {
             count = 0;
         }
 
         if (corrals != null)
         {
-            count = corrals.Narrow(boxes, boxAt, parentStamp, reached, moves, count);
+            count = corrals.Narrow(boxes, boxAt, parentStamp, reached, moves, count, dead);
         }
 
         int found = -1;
@@ -181,7 +206,7 @@ internal sealed partial class PushSearch
         {
             // The parent's matching, which each child's bound starts from: best-first search mostly expands a
             // position soon after making it, when its matching is still kept.
-            Costs(pool.AsSpan(index * k, k));
+            Costs(pool.AsSpan(index * k, k), layout, costs);
             if (matchedNode[index % Matching.Slots] == index)
             {
                 matching.Restore(index % Matching.Slots);
@@ -224,7 +249,7 @@ internal sealed partial class PushSearch
         for (int d = 0; d < 4; d++)
         {
             int s = board.Next(at, d), behind = board.Next(at, SolverBoard.Opposite(d));
-            if (s >= 0 && !board.Dead[s] && behind >= 0 && parentStamp[behind] == reached)
+            if (s >= 0 && !layout.Dead[s] && behind >= 0 && parentStamp[behind] == reached)
             {
                 return false;
             }
@@ -267,7 +292,9 @@ internal sealed partial class PushSearch
 
         try
         {
-            if (deadlocks.IsFrozen(at, boxAt))
+            // Only a box coming onto a goal can fix boxes for good (the set only grows along a line of play).
+            FixedBoxes after = board.IsGoal[at] ? FixedFor(child) : layout;
+            if (after.Dead[at] || deadlocks.IsFrozen(at, boxAt, after.Dead))
             {
                 return -1;
             }
@@ -283,15 +310,18 @@ internal sealed partial class PushSearch
                 return -1;
             }
 
-            long h = BoundAfterPush(slot, at);
+            long h = after == layout ? BoundAfterPush(slot, at) : FreshBound(child, after);
             if (h >= SolverBoard.Unreachable)
             {
                 return -1;
             }
 
             int index = Add(parent, child, cube, g, from, d, hash, macro);
-            matching.Store(index % Matching.Slots);
-            matchedNode[index % Matching.Slots] = index;
+            if (after == layout)
+            {
+                matching.Store(index % Matching.Slots);
+                matchedNode[index % Matching.Slots] = index;
+            }
             if (h == 0)
             {
                 return index;

@@ -29,10 +29,12 @@ internal sealed class SealedAreas
     /// <summary>
     /// Whether an empty area out of the cube's reach (cells not marked <paramref name="reached"/>) beside the box on
     /// <paramref name="moved"/> (beside any box if it is negative) is sealed for good around a fault, together with
-    /// the areas its rim boxes could be pushed from.
+    /// the areas its rim boxes could be pushed from. <paramref name="dead"/> gives the dead squares (the board's if
+    /// null), which may include those that boxes fixed for good make.
     /// </summary>
-    public bool IsDead(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, int moved = -1)
+    public bool IsDead(ReadOnlySpan<ushort> boxes, bool[] boxAt, int[] reach, int reached, int moved = -1, bool[]? dead = null)
     {
+        dead ??= board.Dead;
         int first = areaId + 1;
         rims.Clear();
         rim.Clear();
@@ -58,7 +60,7 @@ internal sealed class SealedAreas
                 for (int d = 0; d < 4; d++)
                 {
                     int behind = board.Next(b, SolverBoard.Opposite(d)), to = board.Next(b, d);
-                    if (behind >= 0 && to >= 0 && !board.Dead[to] && !boxAt[behind] && reach[behind] != reached &&
+                    if (behind >= 0 && to >= 0 && !dead[to] && !boxAt[behind] && reach[behind] != reached &&
                         area[behind] < first)
                     {
                         Flood(behind, ++areaId, boxAt);
@@ -93,7 +95,7 @@ internal sealed class SealedAreas
                     {
                         int behind = board.Next(b, SolverBoard.Opposite(d));
                         int to = board.Next(b, d);
-                        if (behind >= 0 && to >= 0 && !board.Dead[to] && !Shut(behind, first))
+                        if (behind >= 0 && to >= 0 && !dead[to] && !Shut(behind, first))
                         {
                             rims[a] = (start, count, fault, true);
                             struck = true;

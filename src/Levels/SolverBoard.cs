@@ -48,6 +48,15 @@ internal sealed class SolverBoard
             Dead[c] = Floor[c] && GoalDistance.All(dist => dist[c] >= Unreachable);
         }
 
+        GoalIndex = new int[n];
+        Array.Fill(GoalIndex, -1);
+        for (int g = 0; g < Goals.Length; g++)
+        {
+            GoalIndex[Goals[g]] = g;
+        }
+
+        Open = new FixedBoxes([], new bool[n], Dead, GoalDistance, 0);
+
         var rng = new Random(12345);
         BoxKey = new ulong[n];
         CubeKey = new ulong[n];
@@ -87,6 +96,12 @@ internal sealed class SolverBoard
 
     public ulong[] BoxKey { get; }
 
+    /// <summary>Per cell, its goal's number in <see cref="Goals"/>, or -1.</summary>
+    public int[] GoalIndex { get; }
+
+    /// <summary>The board with no box fixed: the plain dead squares and push distances.</summary>
+    public FixedBoxes Open { get; }
+
     public ulong[] CubeKey { get; }
 
     public int Next(int cell, int direction) => Neighbours[cell * 4 + direction];
@@ -111,8 +126,39 @@ internal sealed class SolverBoard
     /// <summary>Whether a floor cell is shut by a closed door.</summary>
     public bool IsShut(int cell, int openDoors) => DoorOf[cell] >= 0 && (openDoors & (1 << DoorOf[cell])) == 0;
 
+    /// <summary>
+    /// The board with boxes that can never move again standing on goals as walls: the other boxes must reach the
+    /// other goals round them, so their push distances grow and cells near them may become dead.
+    /// </summary>
+    public FixedBoxes WithFixed(IReadOnlyList<int> cells, ulong key)
+    {
+        var isFixed = new bool[CellCount];
+        foreach (int c in cells)
+        {
+            isFixed[c] = true;
+        }
+
+        var distance = new int[Goals.Length][];
+        for (int g = 0; g < Goals.Length; g++)
+        {
+            distance[g] = isFixed[Goals[g]] ? Blocked : PullDistances(Goals[g], isFixed);
+        }
+
+        var dead = new bool[CellCount];
+        for (int c = 0; c < CellCount; c++)
+        {
+            dead[c] = Floor[c] && !isFixed[c] && distance.All(dist => dist[c] >= Unreachable);
+        }
+
+        return new FixedBoxes([.. cells], isFixed, dead, distance, key);
+    }
+
+    private int[] Blocked => blocked ??= Enumerable.Repeat(Unreachable, CellCount).ToArray();
+
+    private int[]? blocked;
+
     // A box reaches the goal from c if it can be pulled there from the goal: the puller needs the cell beyond.
-    private int[] PullDistances(int goal)
+    private int[] PullDistances(int goal, bool[]? walls = null)
     {
         var dist = new int[CellCount];
         Array.Fill(dist, Unreachable);
@@ -125,7 +171,8 @@ internal sealed class SolverBoard
             for (int d = 0; d < 4; d++)
             {
                 int from = Next(b, d);
-                if (from < 0 || Next(from, d) < 0 || dist[from] < Unreachable)
+                if (from < 0 || Next(from, d) < 0 || dist[from] < Unreachable ||
+                    (walls != null && (walls[from] || walls[Next(from, d)])))
                 {
                     continue;
                 }
@@ -138,3 +185,12 @@ internal sealed class SolverBoard
         return dist;
     }
 }
+
+/// <summary>A board with some boxes on goals fixed for good, taken as walls (none for <see cref="SolverBoard.Open"/>).</summary>
+/// <param name="Cells">The fixed boxes' cells.</param>
+/// <param name="IsFixed">Per cell, whether a fixed box stands on it.</param>
+/// <param name="Dead">Cells from which a lone box can reach no goal that is still free.</param>
+/// <param name="Distance">Per goal, the fewest pushes that bring a lone box from each cell onto it round the fixed
+/// boxes; out of reach for a goal a fixed box holds.</param>
+/// <param name="Key">The fixed cells' hash, zero for none.</param>
+internal sealed record FixedBoxes(int[] Cells, bool[] IsFixed, bool[] Dead, int[][] Distance, ulong Key);

@@ -25,7 +25,7 @@ public sealed record SolverOptions
     public bool Fallback { get; init; } = true;
 
     /// <summary>
-    /// With the fallback and a budget of at least <see cref="FeatureBudget"/>, a level the quick search has not solved in
+    /// With the fallback and a budget of at least <see cref="FeatureStageFrom"/>, a level the quick search has not solved in
     /// a quarter of the budget gets the feature search for the next half, the push-optimal search the last quarter.
     /// </summary>
     public bool FeatureStage { get; init; } = true;
@@ -33,9 +33,18 @@ public sealed record SolverOptions
     /// <summary>Only the feature search, for the whole budget: never optimal, and its running dry proves nothing.</summary>
     public bool FeatureOnly { get; init; }
 
-    /// <summary>The shortest budget that gets the feature stage; shorter ones (hints, checks) keep the budget as it was.</summary>
+    /// <summary>The shortest budget that gets the feature stage by default; shorter ones keep the budget as it was.</summary>
     public static readonly TimeSpan FeatureBudget = TimeSpan.FromSeconds(10);
 
-    /// <summary>With the fallback, stop at the quick search's solution without looking for the fewest pushes (a hint).</summary>
+    /// <summary>
+    /// The shortest budget of this solve that gets the feature stage: <see cref="FeatureBudget"/>, or less for a short
+    /// solve that wants a solution more than a proof (a hint).
+    /// </summary>
+    public TimeSpan FeatureStageFrom { get; init; } = FeatureBudget;
+
+    /// <summary>
+    /// With the fallback, stop at the first solution without looking for the fewest pushes (a hint); the feature stage
+    /// then runs to the end of the budget where the quick search was stopped by its limits.
+    /// </summary>
     public bool StopAtFirstSolution { get; init; }
 }

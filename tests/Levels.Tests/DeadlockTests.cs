@@ -44,4 +44,56 @@ public class DeadlockTests
 
         Assert.Equal(frozen, new Deadlocks(board).IsFrozen(board.Level.Index(x, y), boxAt));
     }
+
+    [Theory]
+    [InlineData("######\n#*  .#\n#  $ #\n# @  #\n######", "1,1")] // in a corner
+    [InlineData("######\n#**  #\n#*   #\n#$ @.#\n######", "1,1 2,1 1,2")] // along two walls, each held by the next
+    [InlineData("######\n# *  #\n#  $.#\n# @  #\n######", "")] // against one wall, free along it
+    public void Boxes_fixed_on_their_goals_for_good(string text, string cells)
+    {
+        var (board, _) = Setup(text);
+        var found = new List<int>();
+        ulong key = new Deadlocks(board).FixedOnGoals(board.Level.Boxes.Select(b => (ushort)b).ToArray(), found);
+
+        string[] expected = cells.Length == 0 ? [] : cells.Split(' ');
+        Assert.Equal(expected.Order(), found.Select(c => $"{c % board.Level.Width},{c / board.Level.Width}").Order());
+        Assert.Equal(found.Count == 0, key == 0);
+    }
+
+    // A box that the plain test sees free but that is frozen once boxes fixed on their goals are walls (and the
+    // dead squares they make are dead): every such position has no solution, and the sweep meets some.
+    [Theory]
+    [MemberData(nameof(SweptLevels))]
+    public void No_position_frozen_only_round_fixed_boxes_has_a_solution(string text)
+    {
+        SearchPositions.AssertEveryDeadPositionUnsolvable(BoxLevelFormat.Parse(text, "t.txt")[0], position =>
+        {
+            var board = new SolverBoard(position);
+            var (boxes, boxAt, _) = SearchPositions.Of(board, position);
+            var deadlocks = new Deadlocks(board);
+            var cells = new List<int>();
+            ulong key = deadlocks.FixedOnGoals(boxes, cells);
+            bool[] dead = board.WithFixed(cells, key).Dead;
+            return boxes.Any(b => dead[b] || deadlocks.IsFrozen(b, boxAt, dead)) &&
+                !boxes.Any(b => board.Dead[b] || deadlocks.IsFrozen(b, boxAt));
+        }, "the sweep met no position frozen round fixed boxes, so it shows nothing");
+    }
+
+    public static TheoryData<string> SweptLevels => new(
+        """
+          ####
+        ###  ####
+        #     $ #
+        # #  #$ #
+        # . .#@ #
+        #########
+        """,
+        """
+        ########
+        ##..   #
+        #  .$  #
+        # $  $@#
+        ##   ###
+        ########
+        """);
 }

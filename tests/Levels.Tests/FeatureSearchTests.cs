@@ -69,7 +69,7 @@ public class FeatureSearchTests
         Assert.True(r.Elapsed < TimeSpan.FromSeconds(3), $"{r.Elapsed}");
     }
 
-    // On level 3 the quick search's half of a small node budget is not enough, the feature search's share is; without
+    // On level 7 the quick search's half of a small node budget is not enough, the feature search's share is; without
     // the feature stage, or on a budget too short for it, the push-optimal search in the rest fails too.
     [Theory]
     [InlineData(true, 3600, SolveStatus.Solved)]
@@ -77,7 +77,7 @@ public class FeatureSearchTests
     [InlineData(true, 5, SolveStatus.LimitReached)]
     public void The_solver_runs_the_feature_search_after_an_unsuccessful_quick_search_on_a_long_budget(bool stage, double seconds, SolveStatus status)
     {
-        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[2];
+        BoxLevel level = Fixture.Levels("ClassicFirstTen.txt")[6];
         var options = new SolverOptions { NodeLimit = 60_000, TimeLimit = TimeSpan.FromSeconds(seconds), FeatureStage = stage };
         SolverResult r = new BoxSolver(options).Solve(level);
 

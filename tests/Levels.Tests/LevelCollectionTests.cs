@@ -15,7 +15,7 @@ public class LevelCollectionTests
     [Fact]
     public void Good_levels_keep_their_numbers_an_undecided_one_stays_unchecked_and_each_bad_one_is_reported_and_skipped()
     {
-        var c = LevelCollection.Parse(Mixed, "mine", new LevelCheckOptions { NodeBudget = 2_000 });
+        var c = LevelCollection.Parse(Mixed, "mine", new LevelCheckOptions { NodeBudget = 2_000, FeatureBudget = 2_000 });
 
         Assert.Equal(["fine", Fixture.Levels("ClassicFirstTen.txt")[3].Title, "also fine"], c.Levels.Select(l => l.Title));
         Assert.Equal([1, 7, 8], c.Numbers);
@@ -46,7 +46,7 @@ public class LevelCollectionTests
     public void Verdicts_are_cached_by_level_text_and_a_spent_budget_answers_only_smaller_ones()
     {
         var cache = new LevelCheckCache();
-        var options = new LevelCheckOptions { NodeBudget = 2_000, Cache = cache };
+        var options = new LevelCheckOptions { NodeBudget = 2_000, FeatureBudget = 2_000, Cache = cache };
         LevelCollection.Parse(Mixed, "mine", options);
         Assert.Equal(4, cache.Count);
 
@@ -135,15 +135,80 @@ public class LevelCollectionTests
         Assert.True(c.Problems.Count < 2, string.Join("; ", c.Problems.Select(p => p.Message)));
     }
 
-    // Solvable, but only by a long detour: a search that spends half its budget proving the fewest pushes gives up.
+    // Solvable, but only by a long detour: a search that spends half its budget proving the fewest pushes gives up. The
+    // feature search is left out, since it would solve the level on its own.
     [Fact]
     public void The_check_spends_its_whole_budget_on_one_search_for_a_solution()
     {
         BoxLevel classic = Fixture.Levels("ClassicFirstTen.txt")[1];
-        var c = LevelCollection.Parse(BoxLevelFormat.Write([classic]), "one", new LevelCheckOptions { NodeBudget = 200 });
+        var c = LevelCollection.Parse(BoxLevelFormat.Write([classic]), "one", new LevelCheckOptions { NodeBudget = 200, FeatureBudget = 0 });
 
         Assert.Empty(c.Unchecked);
         Assert.Equal([1], c.Numbers);
+    }
+
+    // Classic 9: the quick search stalls on it for minutes, the feature search solves it in some twenty thousand
+    // positions. The small level after it has no solution, but the quick search is stopped before it can prove that,
+    // and the feature search running dry must not count as a proof.
+    [Theory]
+    [InlineData(100_000, new int[] { 2 })]
+    [InlineData(0, new int[] { 1, 2 })]
+    public void The_feature_search_takes_in_levels_the_quick_search_leaves_undecided_but_never_leaves_one_out(long featureBudget, int[] expected)
+    {
+        string text = BoxLevelFormat.Write([Fixture.Levels("ClassicFirstTen.txt")[8], Unprovable]);
+        var options = new LevelCheckOptions { NodeBudget = 2, FeatureBudget = featureBudget, TimeBudget = TimeSpan.FromMinutes(1) };
+
+        var c = LevelCollection.Parse(text, "two", options);
+
+        Assert.Equal([1, 2], c.Numbers);
+        Assert.Equal(expected, c.Unchecked);
+        Assert.Empty(c.Problems);
+    }
+
+    // Dead, but only a search past its first two positions shows it (the feature search alone runs it dry): the two
+    // boxes on the left can never both reach their goals, which the group test sees only after a push of one of them,
+    // and the box in the room on the right, which no box can leave or enter, gives the search its own positions first.
+    private static readonly BoxLevel Unprovable = BoxLevelFormat.Parse("""
+        #############
+        #    ##     #
+        #.$## #     #
+        # $  @#  .  #
+        # .   # $   #
+        ##### #     #
+            #       #
+            #########
+        """, "t.txt")[0];
+
+    // Remembered from the quick search alone: its solutions and proofs still stand, its undecided levels get one more
+    // check, whose verdict is then kept like any other.
+    [Fact]
+    public void Verdicts_of_the_older_check_keep_their_solutions_and_proofs_and_try_undecided_levels_again()
+    {
+        BoxLevel classic = Fixture.Levels("ClassicFirstTen.txt")[8];
+        BoxLevel small = BoxLevelFormat.Parse("#####\n#@$.#\n#####", "t.txt")[0];
+        var old = LevelCheckCache.Parse(
+            "level-check-cache 1\n" +
+            $"{LevelCheckCache.KeyOf(classic)} LimitReached 0 100000\n" +
+            $"{LevelCheckCache.KeyOf(small)} Solved 1 100000\n" +
+            $"{LevelCheckCache.KeyOf(Unprovable)} Unsolvable 0 100000\n");
+        Assert.Equal(2, old.Count);
+        Assert.Null(old.Find(classic, 1));
+
+        var options = new LevelCheckOptions { Cache = old, TimeBudget = TimeSpan.FromMinutes(1) };
+        var c = LevelCollection.Parse(BoxLevelFormat.Write([classic, small, Unprovable]), "three", options);
+
+        Assert.Equal([1, 2], c.Numbers);
+        Assert.Empty(c.Unchecked);
+        LevelProblem dead = Assert.Single(c.Problems);
+        Assert.Equal(3, dead.Number);
+        Assert.EndsWith("has no solution", dead.Message, StringComparison.Ordinal);
+        string saved = old.ToText();
+        Assert.StartsWith("level-check-cache 2\n", saved, StringComparison.Ordinal);
+        Assert.Contains($"{LevelCheckCache.KeyOf(classic)} Solved", saved, StringComparison.Ordinal);
+
+        // Undecided levels of this check's version are remembered as undecided, not tried at every load.
+        var undecided = LevelCheckCache.Parse($"level-check-cache 2\n{LevelCheckCache.KeyOf(classic)} LimitReached 0 200000\n");
+        Assert.NotNull(undecided.Find(classic, new LevelCheckOptions().NodeBudget + new LevelCheckOptions().FeatureBudget));
     }
 
     [Fact]

@@ -94,4 +94,97 @@ internal static class SearchPositions
 
         Assert.True(found > 0, noneMet);
     }
+
+    /// <summary>
+    /// Every position reachable from the level's start by pushes, with its fewest pushes to solved (-1 for none),
+    /// found backwards from the solved positions over the whole graph of pushes; the level must be small.
+    /// </summary>
+    public static List<(BoxLevel Position, int Pushes)> WithDistances(BoxLevel level, int most)
+    {
+        var index = new Dictionary<string, int>();
+        var list = new List<BoxLevel>();
+        var before = new List<List<int>>();
+        int Add(BoxLevel position)
+        {
+            string key = Key(position);
+            if (!index.TryGetValue(key, out int i))
+            {
+                i = list.Count;
+                index.Add(key, i);
+                list.Add(position);
+                before.Add([]);
+            }
+
+            return i;
+        }
+
+        Add(level);
+        var queue = new Queue<int>();
+        var pushes = new List<int>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            Assert.True(list.Count <= most, $"more than {most} positions: pick a smaller level");
+            BoxLevel at = list[i];
+            if (new BoxGame(at).IsSolved)
+            {
+                continue;
+            }
+
+            foreach (int cube in Walkable(at))
+            {
+                for (int d = 0; d < 4; d++)
+                {
+                    var step = new BoxGame(at.WithStart(at.Boxes, cube));
+                    if (step.Move((Direction)d) == MoveResult.Pushed)
+                    {
+                        before[Add(at.WithStart(step.Boxes, step.Cube))].Add(i);
+                    }
+                }
+            }
+        }
+
+        var distance = Enumerable.Repeat(-1, list.Count).ToArray();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (new BoxGame(list[i]).IsSolved)
+            {
+                distance[i] = 0;
+                queue.Enqueue(i);
+            }
+        }
+
+        while (queue.Count > 0)
+        {
+            int i = queue.Dequeue();
+            foreach (int p in before[i].Where(p => distance[p] < 0))
+            {
+                distance[p] = distance[i] + 1;
+                queue.Enqueue(p);
+            }
+        }
+
+        return list.Select((p, i) => (p, distance[i])).ToList();
+    }
+
+    private static List<int> Walkable(BoxLevel at)
+    {
+        var game = new BoxGame(at);
+        var cells = new List<int> { at.CubeStart };
+        var walked = new HashSet<int> { at.CubeStart };
+        for (int c = 0; c < cells.Count; c++)
+        {
+            for (int d = 0; d < 4; d++)
+            {
+                int s = at.Step(cells[c], (Direction)d);
+                if (s >= 0 && game.IsPassable(s) && !game.HasBox(s) && walked.Add(s))
+                {
+                    cells.Add(s);
+                }
+            }
+        }
+
+        return cells;
+    }
+
+    private static string Key(BoxLevel at) => string.Join(',', at.Boxes.Order()) + "/" + Walkable(at).Min();
 }

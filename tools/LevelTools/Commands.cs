@@ -26,6 +26,7 @@ internal static class Commands
               LevelTools bench FILE... [--level N] [solver options]
               LevelTools hints FILE              (times the hint from the start and halfway along the shipped solution)
               LevelTools check FILE
+              LevelTools collection FILE         (checks a collection as the game does when a player opens it, and times it)
               LevelTools generate --family classic|escape|classic-hard --out-dir DIR [--seed N] [--candidates N] [--threads N] [--pool FILE] [--from-pool FILE]
               LevelTools downhill check FILE
               LevelTools downhill generate --out FILE [--seed N] [--per-idea N]

@@ -171,7 +171,10 @@ public sealed class MonkeyRun
         var coins = changed.FirstOrDefault(c => c.Key == PersistentKeys.Coins.Name);
         if (coins.Key is null || coins.New == coins.Old)
             return null;
-        int delta = coins.New - coins.Old;
+        // Hints bought are taken off first: one may be paid for in the same frame as a skip or a first solve.
+        int delta = coins.New - coins.Old + GameManager.HintPrice * hintsPaid;
+        if (delta == 0)
+            return null;
         // A level skipped again after an earlier solve is written completed once more: a write, not a change.
         bool levelDone = changed.Any(c => c.New == PersistentKeys.LevelCompleted && IsLevelKey(c.Key));
         bool skinBought = changed.Any(c => c.New == 1 && c.Old == 0 && !IsLevelKey(c.Key) && c.Key != PersistentKeys.IsMissionCompleted.Name);
@@ -184,8 +187,6 @@ public sealed class MonkeyRun
         if (mazeCounted && (delta == ColorMazeGameManager.Reward || delta == -ColorMazeGameManager.SkipPrice))
             return null;
         if (delta < 0 && changed.Any(c => c.Key == PersistentKeys.ContinueCost.Name && c.New > c.Old))
-            return null;
-        if (hintsPaid > 0 && delta == -GameManager.HintPrice * hintsPaid)
             return null;
         if (delta > 0 && delta <= runCoinsLeft)
         {
@@ -220,18 +221,22 @@ public sealed class MonkeyRun
     // Hints bought since the last check: a scene of its own starts counting again.
     private int FollowHints()
     {
+        // The level's manager is read to the end, also in the frame its scene is left for another: a hint it took
+        // coins for in its last frame is counted there.
+        int paid = lastHintManager is { } last ? last.HintsBought - hintsSeen : 0;
+        hintsSeen = lastHintManager?.HintsBought ?? 0;
         var manager = GameManager.singleton;
-        if (!manager.IsLive())
-            return 0;
-        if (!ReferenceEquals(manager, lastHintManager))
-            hintsSeen = 0;
-        lastHintManager = manager;
-        int paid = manager!.HintsBought - hintsSeen;
-        hintsSeen = manager.HintsBought;
+        if (manager.IsLive() && !ReferenceEquals(manager, lastHintManager))
+        {
+            lastHintManager = manager;
+            paid += manager!.HintsBought;
+            hintsSeen = manager.HintsBought;
+        }
+
         return paid;
     }
 
-    private object? lastHintManager;
+    private GameManager? lastHintManager;
     private int hintsSeen;
 
     private object? lastRun;

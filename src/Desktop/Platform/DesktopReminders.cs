@@ -32,8 +32,10 @@ internal static class DesktopReminders
         var tail = new[] { "--notify-reminder", "--data-dir", Path.GetFullPath(dataDir) };
         if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            var assembly = typeof(DesktopReminders).Assembly.Location;
-            return string.IsNullOrEmpty(assembly) ? [] : [process, Path.GetFullPath(assembly), .. tail];
+            // Started through the runtime, the program is the assembly beside it; a build compiled to one native file
+            // is never started that way, so its assemblies have no location to ask for.
+            var assembly = Path.Combine(AppContext.BaseDirectory, typeof(DesktopReminders).Assembly.GetName().Name + ".dll");
+            return File.Exists(assembly) ? [process, Path.GetFullPath(assembly), .. tail] : [];
         }
 
         return [process, .. tail];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -174,7 +175,7 @@ public sealed class Animation : Behaviour
         {
             if (b == this)
                 continue;
-            var m = FindMethod(b.GetType(), e.functionName, e.parameter);
+            var m = ClipEventReceiver.Find(b, e.functionName, e.parameter);
             if (m is null)
                 continue;
             handled = true;
@@ -183,8 +184,19 @@ public sealed class Animation : Behaviour
         if (!handled)
             Debug.LogWarning($"Clip event '{e.functionName}' on '{gameObject.name}' has no receiver.");
     }
+}
 
-    private static MethodInfo? FindMethod(Type t, string name, object? parameter)
+/// <summary>
+/// Finds a clip event's receiving method. It sits outside the behaviours, whose methods are all kept for lookups by
+/// name, because a method that itself needs members kept cannot be one of them.
+/// </summary>
+internal static class ClipEventReceiver
+{
+    public static MethodInfo? Find(Behaviour receiver, string name, object? parameter) => Find(receiver.GetType(), name, parameter);
+
+    private static MethodInfo? Find(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t,
+        string name, object? parameter)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var m in t.GetMethods(flags))

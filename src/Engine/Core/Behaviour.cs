@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tollo.Engine.Hosting;
 
 namespace Tollo.Engine;
@@ -13,7 +14,10 @@ namespace Tollo.Engine;
 /// <item><see cref="OnDisable"/> when disabled or its object is deactivated or destroyed; <see cref="OnDestroy"/> last.</item>
 /// </list>
 /// Routines started here belong to this behaviour: they stop when it is destroyed or its object is deactivated.
+/// Methods are also called by name, by <see cref="Invoke(string, float)"/> and by clip events, so a build that drops
+/// members it cannot see used keeps every behaviour's methods.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool awoken;

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tollo.Engine;
 
 /// <summary>A piece of an object: a transform, a collider, a renderer, or a behaviour.</summary>
+/// <remarks>
+/// Copies of an object go through every field of its components (see <see cref="EngineObject.Instantiate(GameObject)"/>),
+/// so a build that drops members it cannot see used keeps every component's fields.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component : EngineObject
 {
     private bool enabledField = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -80,6 +81,16 @@ internal static class Cloner
             aware.AfterClone();
     }
 
+    // The collections are made through their own types' constructors, found at run time: a build that drops members it
+    // cannot see used keeps those constructors, the set's Add and the comparers, for every element type.
+    [DynamicDependency("#ctor(System.Int32)", typeof(List<>))]
+    [DynamicDependency("#ctor(System.Collections.Generic.IEqualityComparer{`0})", typeof(Dictionary<,>))]
+    [DynamicDependency("get_Comparer", typeof(Dictionary<,>))]
+    [DynamicDependency("#ctor(System.Collections.Generic.IEqualityComparer{`0})", typeof(HashSet<>))]
+    [DynamicDependency("get_Comparer", typeof(HashSet<>))]
+    [DynamicDependency("Add(`0)", typeof(HashSet<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The constructors are kept by the dependencies above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Add is kept by the dependency above.")]
     private static object Remap(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var m))
@@ -87,7 +98,7 @@ internal static class Cloner
         switch (value)
         {
             case Array arr when arr.Rank == 1:
-                var newArr = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                var newArr = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                 for (int i = 0; i < arr.Length; i++)
                 {
                     var e = arr.GetValue(i);
@@ -118,9 +129,14 @@ internal static class Cloner
     private static bool IsGeneric(object value, Type definition) =>
         value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The comparers are kept by the dependencies on Remap.")]
     private static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
 
-    private static FieldInfo[] FieldsOf(Type t)
+    // Each type on the walk up to Component is a component type itself, and Component's annotation keeps the fields of
+    // every type derived from it; the analysis cannot see that a base type of a component is one too.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a component type, whose fields are kept.")]
+    private static FieldInfo[] FieldsOf(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type t)
     {
         lock (FieldCache)
         {

@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Puzzle;
 
 namespace Tollo.Game.ColorMaze;
@@ -38,12 +38,13 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
     /// <summary>Plays the coin panel's clips; while it plays one, buttons are ignored.</summary>
     public Animation? gameUIAnimation;
 
-    private int collectedCoins;
     private int coinCounter;
     private int coins;
     // The balance as it was at the solve, before the reward the solve stored.
     private int balanceBeforeReward;
-    private bool continuePressed;
+    private LevelCoinPanel? coinPanel;
+
+    private LevelCoinPanel Panel => coinPanel ??= new LevelCoinPanel(this);
 
     /// <summary>True from the moment the last tile was painted.</summary>
     public bool isLevelSolved { get; private set; }
@@ -62,27 +63,17 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
         }
     }
 
-    private void ShowBalance(int value)
-    {
-        coins = value;
-        if (coinText is not null)
-            coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
-    }
+    private void ShowBalance(int value) => LevelCoinPanel.ShowBalance(coinText, coins = value);
 
     /// <summary>The value the coin panel's counter shows.</summary>
     public int CoinCounter
     {
         get => coinCounter;
-        set
-        {
-            coinCounter = value;
-            if (coinCounterText is not null)
-                coinCounterText.text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        set => LevelCoinPanel.ShowCount(coinCounterText, coinCounter = value);
     }
 
     /// <summary>The coin reward of this level as the panel showed it (0 or 12).</summary>
-    public int CollectedCoins => collectedCoins;
+    public int CollectedCoins => Panel.CollectedCoins;
 
     CoinGame ICoinRewardGame.Game => CoinGame.ColorMaze;
 
@@ -126,51 +117,26 @@ public sealed partial class ColorMazeGameManager : ICoinRewardGame
             SkinHolder.singleton!.levelNumber = next;
         if (confetti.IsAlive())
             confetti!.Play();
-        StartCoroutine(OpenCoinPanel());
+        StartCoroutine(Panel.Open(balanceBeforeReward, ShowReward));
     }
 
-    private IEnumerator OpenCoinPanel()
+    /// <summary>A maze chosen from the menu pays its reward, stored at the solve; the flying coins only count the panel's counter up to it.</summary>
+    private int ShowReward()
     {
-        yield return new WaitForSeconds(1f);
-        collectedCoins = 0;
-        CoinCounter = balanceBeforeReward;
-        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
-        {
-            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
-            levelCompleteText.text = Translated(praise, levelCompleteText);
-        }
-        if (GameChosen())
-        {
-            if (coinsLevelComplete is not null && coinsLevelComplete.transform.childCount > 0
-                && coinsLevelComplete.transform.GetChild(0).gameObject.GetComponent<TextLabel>() is { } rewardLabel)
-                rewardLabel.text = "+" + Reward.ToString(CultureInfo.InvariantCulture);
-            collectedCoins = Reward;
-            // Stored at the solve; the flying coins only count the panel's counter up to it.
-            ShowBalance(Coins);
-        }
-        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
-            StartCoroutine(InstantiateCoins());
+        if (!GameChosen())
+            return 0;
+        LevelCoinPanel.ShowReward(coinsLevelComplete, Reward);
+        ShowBalance(Coins);
+        return Reward;
     }
 
     /// <summary>Started by the coin panel once it has opened: the reward's coins fly into the counter.</summary>
-    public IEnumerator InstantiateCoins() => CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
+    public IEnumerator InstantiateCoins() => CoinSpawner.InstantiateCoins(movingCoin, CollectedCoins, coinsUIPanel);
 
     /// <summary>The coin panel's continue button: on to the level drawn when this one was solved.</summary>
-    public void ContinueWithNextLevel()
-    {
-        // Once pressed, the panel is on its way out; the level drawn when it was solved is not drawn again.
-        if (ClipPlaying() || continuePressed || !isLevelSolved)
-            return;
-        continuePressed = true;
-        SoundEffects.Play("buttonClick");
-        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
-        {
-            if (CoinsPanelController.FadeOutIndex(CoinGame.ColorMaze) is { } index)
-                StartCoroutine(FadeObjectsOut(index));
-        }
-    }
+    public void ContinueWithNextLevel() => Panel.Continue(ready: isLevelSolved);
 
-    private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+    private bool ClipPlaying() => Panel.ClipPlaying;
 
     private static bool GameChosen() => SkinHolder.singleton.IsLive() && SkinHolder.singleton!.levelName is not null;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Localization;
 
 namespace Tollo.Game.ColorMaze;
@@ -34,59 +35,22 @@ public sealed partial class ColorMazeGameManager
     }
 
     /// <summary>Translates the labels the scene lists, once the level starts.</summary>
-    private void ChangeTextLanguage()
-    {
-        // A scene that lists no labels has its fixed interface texts (those of the table's list) translated.
-        var labels = textOnLanguageChange.Length > 0
-            ? textOnLanguageChange
-            : FindObjectsOfType<TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text)).ToArray();
-        foreach (var label in labels)
-            if (label is not null)
-                label.text = Translated(label.text, label);
-    }
+    private void ChangeTextLanguage() => Localized.TranslateLabels(textOnLanguageChange);
 
-    private static string Translated(string source, TextLabel? label = null)
-    {
-        var languages = LanguageManager.instance;
-        // Started on its own (no menu before it), a scene has no lookup service: the English source stands.
-        return languages is null ? source : languages.GetMeaning(source, languages.CurrentLanguage, label);
-    }
+    private static string Translated(string source, TextLabel? label = null) => Localized.Text(source, label);
 
     private void WireInterface()
     {
         if (interfaceWired)
             return;
         interfaceWired = true;
-        var roots = new[] { gameUIPanel?.transform.root, coinsUIPanel?.transform.root }
-            .Where(r => r is not null).Distinct().ToArray();
-        foreach (var (name, handler) in ButtonHandlers())
-        {
-            foreach (var root in roots)
-            {
-                if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
-                    continue;
-                button.AddListener(handler);
-                if (name == "SkipWithCoinsButton")
-                {
-                    // Its look follows whether the balance pays the skip.
-                    button.canAct ??= () => Coins >= SkipPrice;
-                    coinSkipButton = button.gameObject;
-                }
-
-                break;
-            }
-        }
+        var buttons = InterfaceButtons.Wire(
+            InterfaceButtons.RootsOf(gameUIPanel, coinsUIPanel),
+            ButtonHandlers(),
+            // The coin skip's look follows whether the balance pays it.
+            name => name == "SkipWithCoinsButton" ? () => Coins >= SkipPrice : null);
+        coinSkipButton = buttons.GetValueOrDefault("SkipWithCoinsButton")?.gameObject;
     }
 
     private GameObject? coinSkipButton;
-
-    private static Transform? FindByName(Transform at, string name)
-    {
-        if (at.gameObject.name == name)
-            return at;
-        for (int i = 0; i < at.childCount; i++)
-            if (FindByName(at.GetChild(i), name) is { } found)
-                return found;
-        return null;
-    }
 }

@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 
 namespace Tollo.Game.ColorMaze;
 
@@ -62,14 +63,7 @@ public sealed partial class ColorMazeGameManager : Behaviour
     /// <summary>Tiles painted so far.</summary>
     public int PaintedCount => allGroundPieces.Count(t => t.isColored);
 
-    protected override void Awake()
-    {
-        // A manager left over from an earlier scene counts as empty.
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {
@@ -85,7 +79,7 @@ public sealed partial class ColorMazeGameManager : Behaviour
             ReloadScene();
         else if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (skipLevelMenuIsOpen)
+            if (SkipLevelMenuIsOpen)
                 OpenOrCloseSkipLevelMenu();
             else
                 GoToMenuButton();
@@ -96,27 +90,14 @@ public sealed partial class ColorMazeGameManager : Behaviour
     {
         allCompleteTexts = PraiseTexts.NewList();
         BackgroundBlend.Show(backgroundMaterial, gameTexture);
-        skipLevelMenuIsOpen = false;
+        Skip.Reset();
         skipLevel = false;
         isFadeCompleted = false;
         isFadingOut = false;
         Coins = PersistentKeys.Coins.Read(Services.Prefs);
-        allGroundPieces = ShuffledTiles();
+        allGroundPieces = LevelScene.ShuffledTiles<GroundColorMaze>(groundPieces);
         _PlayerController ??= FindObjectOfType<ColorMazePlayer>();
         WireInterface();
         SetLevelTitle();
-    }
-
-    /// <summary>Every tile under <see cref="groundPieces"/>, sorted by keys from a freshly seeded generator.</summary>
-    private GroundColorMaze[] ShuffledTiles()
-    {
-        if (!groundPieces.IsAlive())
-            return [];
-        var keys = new SeededRandom(Services.Random.Range(0, int.MaxValue));
-        return groundPieces!.GetComponentsInChildren<GroundColorMaze>()
-            .Select(tile => (tile, key: keys.Range(0, int.MaxValue)))
-            .OrderBy(pair => pair.key)
-            .Select(pair => pair.tile)
-            .ToArray();
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class GameManager
         foreach (var box in allBoxes)
             if (!box.IsActivated)
                 return;
-        if (isLevelSolved)
+        // A skip or a restart already under way has the level; a box reaching its spot on the way out changes nothing.
+        if (isLevelSolved || isFadingOut)
             return;
         isLevelSolved = true;
         isFadingOut = true;

@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Localization;
 
 namespace Tollo.Game.Puzzle;
@@ -32,10 +32,11 @@ public sealed partial class GameManager : ICoinRewardGame
     /// <summary>The counter of the coin panel.</summary>
     public TextLabel? coinCounterText;
 
-    private int collectedCoins;
     private int coinCounter;
-    private bool continuePressed;
     private int coins;
+    private LevelCoinPanel? coinPanel;
+
+    private LevelCoinPanel Panel => coinPanel ??= new LevelCoinPanel(this);
 
     /// <summary>The stored balance; writing it stores it at once and refreshes the balance label.</summary>
     public int Coins
@@ -45,30 +46,19 @@ public sealed partial class GameManager : ICoinRewardGame
         {
             coins = value;
             PersistentKeys.Coins.Write(Services.Prefs, value);
-            ShowBalance(value);
+            LevelCoinPanel.ShowBalance(coinText, value);
         }
-    }
-
-    private void ShowBalance(int value)
-    {
-        if (coinText is not null)
-            coinText.text = "<sprite=0> " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The value the coin panel's counter shows.</summary>
     public int CoinCounter
     {
         get => coinCounter;
-        set
-        {
-            coinCounter = value;
-            if (coinCounterText is not null)
-                coinCounterText.text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        set => LevelCoinPanel.ShowCount(coinCounterText, coinCounter = value);
     }
 
     /// <summary>The coin reward of this level as the panel showed it.</summary>
-    public int CollectedCoins => collectedCoins;
+    public int CollectedCoins => Panel.CollectedCoins;
 
     CoinGame ICoinRewardGame.Game => CoinGame.Puzzle;
 
@@ -95,7 +85,7 @@ public sealed partial class GameManager : ICoinRewardGame
 
     partial void OnSetupFlagsReset()
     {
-        skipLevelMenuIsOpen = false;
+        Skip.Reset();
         Coins = PersistentKeys.Coins.Read(Services.Prefs);
         WireInterface();
     }
@@ -116,47 +106,26 @@ public sealed partial class GameManager : ICoinRewardGame
                 PersistentKeys.Coins.Write(Services.Prefs, balanceBeforeReward + reward);
             LevelKey()?.Write(Services.Prefs, PersistentKeys.LevelCompleted);
         });
-        StartCoroutine(OpenCoinPanel());
+        StartCoroutine(Panel.Open(balanceBeforeReward, ShowReward));
     }
 
     // Whether this solve is the level's first (so it pays), and the balance before it, as they were at the solve.
     private bool firstSolve;
     private int balanceBeforeReward;
 
-    private IEnumerator OpenCoinPanel()
+    /// <summary>The reward line shows only what is paid: nothing for a level completed before, nor for a set without a reward.</summary>
+    private int ShowReward()
     {
-        yield return new WaitForSeconds(1f);
-        collectedCoins = 0;
-        CoinCounter = balanceBeforeReward;
-        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
-        {
-            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
-            levelCompleteText.text = Translated(praise, levelCompleteText);
-        }
-
-        if (CurrentLevelName() is { } name)
-        {
-            int reward = RewardOf(name);
-            if (reward > 0)
-            {
-                if (coinsLevelComplete is not null && coinsLevelComplete.transform.childCount > 0
-                    && coinsLevelComplete.transform.GetChild(0).gameObject.GetComponent<TextLabel>() is { } rewardLabel)
-                    rewardLabel.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
-                collectedCoins = reward;
-            }
-
-            // The line shows only what is paid: nothing for a level completed before, nor for a set without a reward.
-            if (!firstSolve || collectedCoins == 0)
-                coinsLevelComplete?.SetActive(false);
-            if (firstSolve)
-                ShowBalance(balanceBeforeReward + collectedCoins);
-        }
-
-        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Open))
-        {
-            // A scene without the panel's clips still completes the level, as the opened panel would.
-            StartCoroutine(InstantiateCoins());
-        }
+        if (CurrentLevelName() is not { } name)
+            return 0;
+        int reward = RewardOf(name);
+        if (reward > 0)
+            LevelCoinPanel.ShowReward(coinsLevelComplete, reward);
+        if (!firstSolve || reward == 0)
+            coinsLevelComplete?.SetActive(false);
+        if (firstSolve)
+            LevelCoinPanel.ShowBalance(coinText, balanceBeforeReward + reward);
+        return reward;
     }
 
     /// <summary>Started by the coin panel once it has opened: lets the reward of a first solve fly (it is stored already).</summary>
@@ -165,25 +134,15 @@ public sealed partial class GameManager : ICoinRewardGame
         if (LevelKey() is null || !firstSolve)
             yield break;
         firstSolve = false;
-        yield return CoinSpawner.InstantiateCoins(movingCoin, collectedCoins, coinsUIPanel);
+        yield return CoinSpawner.InstantiateCoins(movingCoin, CollectedCoins, coinsUIPanel);
     }
 
     /// <summary>The coin panel's continue button: on to the next level, or the menu after the last hard level.</summary>
-    public void ContinueWithNextLevel()
+    public void ContinueWithNextLevel() => Panel.Continue(ready: true, moveOn: () =>
     {
-        // Once pressed, the panel is on its way out: a second press must not move the level number on again.
-        if (ClipPlaying() || continuePressed)
-            return;
-        continuePressed = true;
-        SoundEffects.Play("buttonClick");
         if (SkinHolder.singleton.IsLive())
             SkinHolder.singleton!.levelNumber = NextNumber(SkinHolder.singleton.levelName, SkinHolder.singleton.levelNumber);
-        if (gameUIAnimation is null || !gameUIAnimation.Play(CoinPanelClips.Close))
-        {
-            if (CoinsPanelController.FadeOutIndex(CoinGame.Puzzle) is { } index)
-                StartCoroutine(FadeObjectsOut(index));
-        }
-    }
+    });
 
     /// <summary>
     /// The number of the level after <paramref name="number"/>: the next one up, except in a collection of the player's
@@ -213,7 +172,7 @@ public sealed partial class GameManager : ICoinRewardGame
         StartCoroutine(FadeObjectsOut(index));
     }
 
-    private bool ClipPlaying() => gameUIAnimation is not null && gameUIAnimation.isPlaying;
+    private bool ClipPlaying() => Panel.ClipPlaying;
 
     /// <summary>
     /// The interface's buttons take no press while a panel clip plays, while the level is leaving, or before the

@@ -1,72 +1,39 @@
 using System.Collections;
 using Tollo.Engine;
+using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Rewards;
 
 namespace Tollo.Game.Puzzle;
 
 /// <summary>Skipping a level, for coins or for a rewarded video: it counts as completed and gives no coins.</summary>
-public sealed partial class GameManager : IRewardedVideoGame
+public sealed partial class GameManager : IRewardedVideoGame, ILevelGame
 {
     /// <summary>What a skip costs.</summary>
-    public const int SkipPrice = 250;
+    public const int SkipPrice = SkipOffer.Price;
 
     /// <summary>Plays the skip menu's open and close clips.</summary>
     public Animation? skipLevelButtonAnimationComponent;
 
-    private bool skipLevelMenuIsOpen;
-
-    /// <summary>Whether the skip menu is open.</summary>
-    public bool SkipLevelMenuIsOpen => skipLevelMenuIsOpen;
-
-    /// <summary>The skip button: opens or closes the skip menu.</summary>
-    public void OpenOrCloseSkipLevelMenu()
-    {
-        if (SkipGuard())
-            return;
-        SoundEffects.Play("buttonClick");
-        skipLevelMenuIsOpen = !skipLevelMenuIsOpen;
-        skipLevelButtonAnimationComponent?.Play(skipLevelMenuIsOpen ? CoinPanelClips.OpenSkipMenu : CoinPanelClips.CloseSkipMenu);
-    }
-
     /// <summary>Says why a press did nothing more (too few coins for a skip); set by the scene.</summary>
     public ShortNote? note;
 
-    /// <summary>
-    /// The skip menu's coin button: with enough coins, pays and goes on. Without, the button shakes with the bump
-    /// sound and a note says the coins are short, so the press is not met with silence.
-    /// </summary>
-    public void SkipLevelWithCoins()
-    {
-        if (SkipGuard())
-            return;
-        if (Coins < SkipPrice)
-        {
-            Refusal.Refuse(FindInterfaceObject("SkipWithCoinsButton"), note, Localization.ShownTexts.NotEnoughCoins);
-            return;
-        }
+    private SkipOffer? skipOffer;
 
-        SoundEffects.Play("buttonClick");
-        // The price and the level marked completed are one event: stored together or not at all.
-        IEnumerator? fade = null;
-        Services.Prefs.WriteTogether(() =>
-        {
-            Coins -= SkipPrice;
-            fade = AdvanceSkippedLevel();
-        });
-        if (fade is not null)
-            StartCoroutine(fade);
-    }
+    private SkipOffer Skip => skipOffer ??= new SkipOffer(this);
+
+    /// <summary>Whether the skip menu is open.</summary>
+    public bool SkipLevelMenuIsOpen => Skip.IsOpen;
+
+    /// <inheritdoc cref="SkipOffer.OpenOrClose"/>
+    public void OpenOrCloseSkipLevelMenu() => Skip.OpenOrClose();
+
+    /// <inheritdoc cref="SkipOffer.PayWithCoins"/>
+    public void SkipLevelWithCoins() => Skip.PayWithCoins();
 
     /// <summary>The skip menu's video button: the video service grants the skip when the video is watched to the end.</summary>
-    public void SkipLevelWithVideo()
-    {
-        if (SkipGuard())
-            return;
-        SoundEffects.Play("buttonClick");
-        hintBreakAsked = false;
-        AdManager.ShowRewardedVideo();
-    }
+    public void SkipLevelWithVideo() => Skip.AskForBreak(() => hintBreakAsked = false);
 
     /// <summary>
     /// Marks the level completed and moves the carrier on; returns the fade-out towards the next level (or the menu
@@ -93,6 +60,17 @@ public sealed partial class GameManager : IRewardedVideoGame
 
     IEnumerator? IRewardedVideoGame.GrantVideoReward() => isFadingOut || TakeBreakForHint() ? null : AdvanceSkippedLevel();
 
-    private bool SkipGuard() =>
-        InterfaceRefuses() || (skipLevelButtonAnimationComponent is not null && skipLevelButtonAnimationComponent.isPlaying);
+    bool ILevelGame.InterfaceRefuses => InterfaceRefuses();
+
+    Animation? ILevelGame.PanelClips => gameUIAnimation;
+
+    Animation? ILevelGame.SkipMenuClips => skipLevelButtonAnimationComponent;
+
+    ShortNote? ILevelGame.Note => note;
+
+    GameObject? ILevelGame.CoinSkipButton => FindInterfaceObject("SkipWithCoinsButton");
+
+    TextLabel? ILevelGame.PraiseLabel => levelCompleteText;
+
+    IEnumerator? ILevelGame.SkipLevel() => AdvanceSkippedLevel();
 }

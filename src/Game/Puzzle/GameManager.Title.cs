@@ -31,24 +31,10 @@ public sealed partial class GameManager
     };
 
     /// <summary>Re-translates the labels the scene lists, once the level starts.</summary>
-    private void ChangeTextLanguage()
-    {
-        // A scene that lists no labels has its fixed interface texts (those of the table's list) translated.
-        var labels = textOnLanguageChange.Length > 0
-            ? textOnLanguageChange
-            : FindObjectsOfType<Tollo.Engine.UI.TextLabel>(includeInactive: true).Where(l => ShownTexts.All.Contains(l.text)).ToArray();
-        foreach (var label in labels)
-            if (label is not null)
-                label.text = Translated(label.text, label);
-    }
+    private void ChangeTextLanguage() => Localized.TranslateLabels(textOnLanguageChange);
 
     private string TitleWord(string source, string english) =>
         LanguageManager.instance is null ? english : Translated(source, levelNameText);
 
-    private static string Translated(string source, Tollo.Engine.UI.TextLabel? label = null)
-    {
-        var languages = LanguageManager.instance;
-        // Started on its own (no menu before it), a scene has no lookup service: the English source stands.
-        return languages is null ? source : languages.GetMeaning(source, languages.CurrentLanguage, label);
-    }
+    private static string Translated(string source, Tollo.Engine.UI.TextLabel? label = null) => Localized.Text(source, label);
 }

@@ -47,6 +47,7 @@ public sealed partial class GameManager
         StepBack(player.transform, player.allPlayerMoves);
         foreach (var box in allBoxes)
             StepBack(box.transform, box.allBoxMoves);
+        ResettleBoxes();
         countsAt.RemoveAt(countsAt.Count - 1);
         historyLengthAfterUndo = HistoryLength();
     }
@@ -73,9 +74,21 @@ public sealed partial class GameManager
             allBoxes[i].allBoxMoves.Add(step.Boxes[i]);
         }
 
+        ResettleBoxes();
         countsAt.Add((step.Moves, step.Pushes));
         historyLengthAfterUndo = HistoryLength();
     }
+
+    private void ResettleBoxes()
+    {
+        spotCells ??= GameObject.FindGameObjectsWithTag("BoxSpot").Select(s => GridCell.Of(s.transform.position)).ToHashSet();
+        foreach (var box in allBoxes)
+            if (box.IsAlive())
+                box.Resettle(spotCells.Contains(GridCell.Of(box.transform.position)));
+    }
+
+    // The level's target spots, found at the first jump through the history; they never move.
+    private HashSet<GridCell>? spotCells;
 
     /// <summary>The counts at every entry of the history, for a restart to carry over.</summary>
     internal List<(int moves, int pushes)> HistoryCounts()

@@ -1,5 +1,6 @@
 using Tollo.Engine;
 using Tollo.Engine.UI;
+using Tollo.Game.Core.Levels;
 
 namespace Tollo.Game.Puzzle;
 
@@ -27,32 +28,21 @@ public sealed partial class GameManager
         if (interfaceWired)
             return;
         interfaceWired = true;
-        var roots = new[] { gameUIPanel?.transform.root, coinsUIPanel?.transform.root }
-            .Where(r => r is not null).Distinct().ToArray();
-        foreach (var (name, handler) in ButtonHandlers())
-        {
-            foreach (var root in roots)
-            {
-                if (FindByName(root!, name)?.gameObject.GetComponent<Button>() is not { } button)
-                    continue;
-                button.AddListener(handler);
-                button.canAct ??= CanActFor(name);
-                break;
-            }
-        }
+        var roots = InterfaceButtons.RootsOf(gameUIPanel, coinsUIPanel);
+        InterfaceButtons.Wire(roots, ButtonHandlers(), CanActFor);
 
         if (GetComponent<MouseMoves>() is null)
             gameObject.AddComponent<MouseMoves>();
         var keys = GetComponent<PuzzleFlowKeys>() ?? gameObject.AddComponent<PuzzleFlowKeys>();
         foreach (var root in roots)
         {
-            hintButton ??= FindByName(root!, "HintButton")?.gameObject.GetComponent<Button>();
-            hintNote ??= FindByName(root!, "HintNote")?.gameObject.GetComponent<TextLabel>();
-            hintHides ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
+            hintButton ??= FindByName(root, "HintButton")?.gameObject.GetComponent<Button>();
+            hintNote ??= FindByName(root, "HintNote")?.gameObject.GetComponent<TextLabel>();
+            hintHides ??= FindByName(root, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
         }
 
         foreach (var root in roots)
-            keys.countsText ??= FindByName(root!, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
+            keys.countsText ??= FindByName(root, "CountsLabel")?.gameObject.GetComponent<TextLabel>();
     }
 
     /// <summary>What each button's look follows: undo and redo show whether there is a step to take, the coin skip whether it can be paid.</summary>
@@ -76,16 +66,5 @@ public sealed partial class GameManager
         return null;
     }
 
-    private static Transform? FindByName(Transform at, string name)
-    {
-        if (at.gameObject.name == name)
-            return at;
-        for (int i = 0; i < at.childCount; i++)
-        {
-            if (FindByName(at.GetChild(i), name) is { } found)
-                return found;
-        }
-
-        return null;
-    }
+    private static Transform? FindByName(Transform at, string name) => InterfaceButtons.FindByName(at, name);
 }

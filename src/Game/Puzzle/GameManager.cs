@@ -2,6 +2,7 @@ using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
 
 namespace Tollo.Game.Puzzle;
@@ -68,14 +69,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The praise texts of this level's coin panel.</summary>
     public IReadOnlyList<string> AllCompleteTexts => allCompleteTexts;
 
-    protected override void Awake()
-    {
-        // A manager left over from an earlier scene counts as empty.
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {
@@ -92,26 +86,13 @@ public sealed partial class GameManager : Behaviour
         isFadeCompleted = false;
         isFadingOut = false;
         OnSetupFlagsReset();
-        allGroundPieces = ShuffledTiles();
+        allGroundPieces = LevelScene.ShuffledTiles<GroundController>(groundPieces);
         allBoxes = FindObjectsOfType<BoxController>();
         _PlayerController ??= FindObjectOfType<PlayerController>();
         SetLevelTitle();
     }
 
     private void SetupCompleteTexts() => allCompleteTexts = PraiseTexts.NewList();
-
-    /// <summary>Every tile under <see cref="groundPieces"/>, sorted by keys from a freshly seeded generator.</summary>
-    private GroundController[] ShuffledTiles()
-    {
-        if (!groundPieces.IsAlive())
-            return [];
-        var keys = new SeededRandom(Services.Random.Range(0, int.MaxValue));
-        return groundPieces!.GetComponentsInChildren<GroundController>()
-            .Select(tile => (tile, key: keys.Range(0, int.MaxValue)))
-            .OrderBy(pair => pair.key)
-            .Select(pair => pair.tile)
-            .ToArray();
-    }
 
     /// <summary>Records where the cube and every box stand now: one entry per finished roll, in every list.</summary>
     public void RememberAllMoves()

@@ -117,15 +117,7 @@ public static class ColorMazeSceneBuilder
     private static ColorMazeGameManager BuildManager(ColorMazePlayer roller, GameObject ground, Vector3 centre)
     {
         var go = new GameObject("ColorMazeGameManager");
-        var confetti = new GameObject("Confetti");
-        confetti.transform.position = centre + new Vector3(0, 1.5f, 0);
-        var burst = confetti.AddComponent<ParticleEffect>();
-        burst.burstCount = 120;
-        burst.startSpeed = 7f;
-        burst.spreadAngle = 55f;
-        burst.lifetime = 2f;
-        burst.colors = [Palette.Rose, Palette.Butter, Palette.Mint, Palette.Sea, Palette.Lilac];
-
+        var burst = WorldFactory.Confetti(centre);
         var manager = go.AddComponent<ColorMazeGameManager>();
         manager.confetti = burst;
         manager._PlayerController = roller;

@@ -4,7 +4,7 @@ using Tollo.Engine.Rendering;
 
 namespace Tollo.Scenes.Kit;
 
-/// <summary>Builders for world objects: the camera, lit blocks, shadows.</summary>
+/// <summary>Builders for world objects: the camera, lit blocks, shadows, the confetti of a solved level.</summary>
 public static class WorldFactory
 {
     /// <summary>An orthographic camera looking down at <paramref name="target"/> from behind at <paramref name="pitch"/> degrees.</summary>
@@ -41,5 +41,19 @@ public static class WorldFactory
         p.orthographicSize = radius;
         p.floorHeight = floor;
         return p;
+    }
+
+    /// <summary>The burst of confetti a solved level plays, a little above <paramref name="centre"/> of its board.</summary>
+    public static ParticleEffect Confetti(Vector3 centre)
+    {
+        var confetti = new GameObject("Confetti");
+        confetti.transform.position = centre + new Vector3(0, 1.5f, 0);
+        var burst = confetti.AddComponent<ParticleEffect>();
+        burst.burstCount = 120;
+        burst.startSpeed = 7f;
+        burst.spreadAngle = 55f;
+        burst.lifetime = 2f;
+        burst.colors = [Palette.Rose, Palette.Butter, Palette.Mint, Palette.Sea, Palette.Lilac];
+        return burst;
     }
 }

@@ -135,12 +135,15 @@ public static class PuzzleSceneBuilder
 
     /// <summary>
     /// The hint's search over this level, in its own cells: world x is the text column, world z counts rows from the
-    /// bottom. The level is immutable, so the search can run on a worker.
+    /// bottom. The level is immutable, so the search can run on a worker; the session keeps the solutions found, so
+    /// hints followed one after the other lead along one, and an undo back onto it needs no new search.
     /// </summary>
-    public static HintSource HintSourceOf(BoxLevel level) => (cube, boxes) =>
+    public static HintSource HintSourceOf(BoxLevel level) => HintSourceOf(level, new HintSession(level));
+
+    private static HintSource HintSourceOf(BoxLevel level, HintSession session) => (cube, boxes) =>
     {
         int CellOf(GridCell c) => level.Index(c.X, level.Height - 1 - c.Z);
-        var hint = HintFinder.Next(level, CellOf(cube), boxes.Select(CellOf).ToArray());
+        var hint = session.Next(CellOf(cube), boxes.Select(CellOf).ToArray());
         if (hint.Kind != HintKind.Push)
             return new HintAnswer(hint.Kind switch
             {
@@ -196,15 +199,7 @@ public static class PuzzleSceneBuilder
     private static GameManager BuildManager(PlayerController? cube, GameObject ground, PuzzleInterface ui, Vector3 centre)
     {
         var go = new GameObject("GameManager");
-        var confetti = new GameObject("Confetti");
-        confetti.transform.position = centre + new Vector3(0, 1.5f, 0);
-        var burst = confetti.AddComponent<ParticleEffect>();
-        burst.burstCount = 120;
-        burst.startSpeed = 7f;
-        burst.spreadAngle = 55f;
-        burst.lifetime = 2f;
-        burst.colors = [Palette.Rose, Palette.Butter, Palette.Mint, Palette.Sea, Palette.Lilac];
-
+        var burst = WorldFactory.Confetti(centre);
         var manager = go.AddComponent<GameManager>();
         manager.confetti = burst;
         manager._PlayerController = cube;

@@ -111,6 +111,23 @@ public sealed class MazeFlowTests
         Assert.Equal(after, prefs.GetInt("coins", 0));
     }
 
+    [Fact]
+    public void A_coin_skip_the_balance_cannot_pay_shakes_the_coin_button_and_says_why()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("coins", 249);
+        var host = Start(Corner, prefs);
+        Manager.OpenOrCloseSkipLevelMenu();
+        host.Step(20);
+        Manager.SkipLevelWithCoins();
+        host.Step(3);
+        var refusal = EngineObject.FindObjectOfType<Refusal>();
+        Assert.Equal("SkipWithCoinsButton", refusal?.gameObject.name);
+        Assert.True(refusal!.IsShaking);
+        Assert.True(Manager.note!.IsShowing);
+        Assert.Equal("Not enough coins", Manager.note.label!.text);
+    }
+
     [Theory]
     [InlineData(ShowResult.Finished, true)]
     [InlineData(ShowResult.Skipped, false)]

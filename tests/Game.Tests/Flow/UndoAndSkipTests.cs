@@ -209,6 +209,64 @@ public sealed class UndoAndSkipTests
         Assert.Equal(result == ShowResult.Finished ? 1 : 0, FlowWorld.Key(host, LevelNames.ClassicEasy, 7));
     }
 
+    [Theory]
+    [InlineData("coins", 50)]
+    [InlineData("break", 300)]
+    public void A_skip_while_the_last_box_rolls_onto_its_spot_counts_only_the_skip(string way, int coinsAfter)
+    {
+        // The skip has moved the carrier on to level 4 by the time the box turns green: a solve counted then would
+        // pay level 3's reward a second time over and mark level 4, never played, completed.
+        var prefs = new MemoryPrefs();
+        PersistentKeys.Coins.Write(prefs, 300);
+        var host = FlowWorld.Start(LevelNames.ClassicEasy, 3, prefs);
+        var mission = new DailyMission { max = 5 };
+        FlowWorld.Carrier.mission = mission;
+        int before = mission.Current;
+        string solution = FlowWorld.SolutionOf(LevelNames.ClassicEasy, 3);
+        FlowWorld.Play(host, solution[..^1]);
+        host.SwipeToward(FlowWorld.WorldOf(solution[^1]));
+        host.Step(2);
+        if (way == "coins")
+            FlowWorld.Manager.SkipLevelWithCoins();
+        else
+            FlowWorld.Manager.SkipLevelWithVideo();
+
+        Assert.True(host.StepUntil(() => host.ActiveScene.name == "ClassicEasy4", 2000), host.ActiveScene.name);
+        Assert.Equal(coinsAfter, FlowWorld.Coins(host));
+        Assert.Equal(before, mission.Current);
+        Assert.Equal(PersistentKeys.LevelCompleted, FlowWorld.Key(host, LevelNames.ClassicEasy, 3));
+        Assert.Equal(PersistentKeys.LevelLocked, FlowWorld.Key(host, LevelNames.ClassicEasy, 4));
+        Assert.Equal(4, FlowWorld.Carrier.levelNumber);
+        Assert.DoesNotContain("levelComplete", host.Audio.Played);
+    }
+
+    [Fact]
+    public void An_undo_while_the_last_box_turns_green_takes_the_solve_back_at_every_moment()
+    {
+        // The box turns green over a quarter of a second before the level reports itself solved; an undo in any
+        // frame of it puts the box back off its spot, and the level must not then report itself solved.
+        var solution = FlowWorld.SolutionOf(LevelNames.ClassicEasy, 1);
+        var wrong = new List<string>();
+        for (int wait = 0; wait <= 20; wait++)
+        {
+            var host = FlowWorld.Start(LevelNames.ClassicEasy, 1);
+            var manager = FlowWorld.Manager;
+            FlowWorld.Play(host, solution[..^1]);
+            host.SwipeToward(FlowWorld.WorldOf(solution[^1]));
+            Assert.True(host.StepUntil(() => !manager._PlayerController!.isTraveling && manager.AllBoxes.All(b => b.IsActivated), 120));
+            host.Step(wait);
+            if (manager.isFadingOut)
+                continue;
+            manager.UndoMove();
+            host.Step(60);
+
+            if (manager.isLevelSolved || manager.AllBoxes.Any(b => b.IsActivated))
+                wrong.Add($"undo {wait} frames after the box reached its spot: solved {manager.isLevelSolved}");
+        }
+
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void Escape_closes_the_skip_menu_first_then_goes_home()
     {
