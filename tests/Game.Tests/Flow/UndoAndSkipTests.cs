@@ -56,6 +56,23 @@ public sealed class UndoAndSkipTests
     }
 
     [Fact]
+    public void The_counts_read_again_without_a_new_roll_leave_no_garbage()
+    {
+        // The level's interface reads them in every frame.
+        var host = FlowWorld.Start(LevelNames.ClassicEasy, 3);
+        var manager = FlowWorld.Manager;
+        FlowWorld.Play(host, "RurrddlU");
+        Assert.Equal((8, 2), (manager.MoveCount, manager.PushCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int i = 0; i < 100; i++)
+            sum += manager.MoveCount + manager.PushCount;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, sum);
+    }
+
+    [Fact]
     public void Undo_is_ignored_during_a_roll_and_once_the_level_is_solved()
     {
         var host = FlowWorld.Start(LevelNames.ClassicEasy, 1);
