@@ -42,8 +42,9 @@ internal sealed class CanvasRenderer(GpuResources gpu, ITextDrawer text)
             }
         }
         Clip(null, s, screenH);
-        foreach (var c in runtime.Components)
-            if (c is TextMesh3D t && t.isActiveAndEnabled && t.text.Length > 0)
+        var components = runtime.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is TextMesh3D t && t.isActiveAndEnabled && t.text.Length > 0)
                 DrawWorldText(t);
     }
 

@@ -98,8 +98,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparent.Clear();
         opaque.Clear();
         batcher.BeginFrame();
-        foreach (var c in runtime.Components)
+        shadows.Clear();
+        effects.Clear();
+        // One pass over every component, by index: the list's enumerator behind its interface would be garbage.
+        var components = runtime.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
+            if (c is Projector projector)
+            {
+                if (projector.isActiveAndEnabled)
+                    shadows.Add(projector);
+                continue;
+            }
+            if (c is ParticleEffect effect)
+            {
+                if (effect.isActiveAndEnabled && effect.Particles.Count > 0)
+                    effects.Add(effect);
+                continue;
+            }
             if (c is not MeshRenderer r || !r.isActiveAndEnabled || r.material is not { } m)
                 continue;
             if (m.shader is "Transparent" || m.color.a < 0.999f)
@@ -124,16 +141,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(r, r.transform.localToWorldMatrix * MirrorZ);
 
         Gl.DepthMask(false);
-        foreach (var c in runtime.Components)
-            if (c is Projector p && p.isActiveAndEnabled)
-                DrawShadow(p);
+        foreach (var p in shadows)
+            DrawShadow(p);
         Gl.DepthMask(true);
-        foreach (var c in runtime.Components)
-            if (c is ParticleEffect fx && fx.isActiveAndEnabled)
+        foreach (var fx in effects)
+            if (!fx.soft)
                 DrawParticles(fx);
         Gl.DepthMask(false);
-        foreach (var c in runtime.Components)
-            if (c is ParticleEffect { soft: true } fx && fx.isActiveAndEnabled)
+        foreach (var fx in effects)
+            if (fx.soft)
                 DrawSoftParticles(fx);
         Gl.DepthMask(true);
         Gl.BackfaceCulling(true);
@@ -159,6 +175,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<(MeshRenderer r, float depth)> transparent = new();
     private readonly List<(MeshRenderer r, Matrix4x4 world)> opaque = new();
+    private readonly List<Projector> shadows = new();
+    private readonly List<ParticleEffect> effects = new();
 
     private void DrawBatch(RlMesh mesh, EngineMaterial m, bool closed)
     {
@@ -289,10 +307,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawParticles(ParticleEffect fx)
     {
-        if (fx.soft)
-            return;
-        foreach (var p in fx.Particles)
+        var particles = fx.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             float life = 1f - p.age / p.lifetime;
             var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) };
             var pos = Mirror(p.position);
@@ -309,8 +327,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (EngineCamera.main is not { } cam)
             return;
         var camera = ToCamera(cam);
-        foreach (var p in fx.Particles)
+        var particles = fx.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             float life = 1f - p.age / p.lifetime;
             var c = p.color with { a = p.color.a * Mathf.Clamp01(life * 3f) * Mathf.Clamp01(p.age * 2f) };
             Gl.DrawBillboard(camera, softDotTexture, Mirror(p.position), p.size * 2.6f, ToRl(c));

@@ -239,7 +239,8 @@ public sealed class HeadlessHost
     private void Frame(InputState input)
     {
         Activate();
-        input.keysHeld.UnionWith(held);
+        foreach (var k in held)
+            input.keysHeld.Add(k);
         input.pad ??= pad?.Clone();
         Services.Ads.Deliver();
         runtime.RunFrame(options.FrameTime, input);

@@ -58,7 +58,7 @@ public sealed class InputRouter
         if (sampled.pad is { } samplePad)
         {
             routedPad.held.Clear();
-            routedPad.held.UnionWith(samplePad.held);
+            AddAll(routedPad.held, samplePad.held);
             routedPad.leftStick = samplePad.leftStick;
             s.pad = routedPad;
         }
@@ -66,18 +66,21 @@ public sealed class InputRouter
         s.keysHeld.Clear();
         s.keysUp.Clear();
         foreach (var k in sampled.keysDown)
-            s.keysDown.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysDown.Add(read);
         foreach (var k in sampled.keysHeld)
-            s.keysHeld.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysHeld.Add(read);
         foreach (var k in sampled.keysUp)
-            s.keysUp.UnionWith(bindings.Resolve(k));
+            if (bindings.TryResolve(k, out var read))
+                s.keysUp.Add(read);
 
         // A sample with no pad says nothing about it (a host that steps more than once per sampled frame): what the pad
         // held stays held and nothing is pressed anew. A pulled pad is sampled as one with nothing held, so what it
         // held is released and the keys and mouse play on.
         if (sampled.pad is null)
         {
-            s.keysHeld.UnionWith(padHeld);
+            AddAll(s.keysHeld, padHeld);
             return s;
         }
 
@@ -94,7 +97,7 @@ public sealed class InputRouter
                 s.keysUp.Add(k);
         }
         padHeld.Clear();
-        padHeld.UnionWith(now);
+        AddAll(padHeld, now);
         return s;
     }
 
@@ -112,9 +115,17 @@ public sealed class InputRouter
         foreach (var (button, fixedKeys) in KeyBindings.FixedPad)
         {
             if (pad.held.Contains(button))
-                keys.UnionWith(fixedKeys);
+                foreach (var k in fixedKeys)
+                    keys.Add(k);
         }
         return keys;
+    }
+
+    // A set's own enumerator, not the boxed one UnionWith takes through its interface: this runs in every frame.
+    private static void AddAll<T>(HashSet<T> to, HashSet<T> from)
+    {
+        foreach (var x in from)
+            to.Add(x);
     }
 
     private static bool HoldsAny(PadState pad, PadButton[] buttons)

@@ -72,8 +72,16 @@ public sealed class KeyBindings
     public KeyCode[] KeysOf(InputAction action) => (KeyCode[])bound[action.id].Clone();
 
     /// <summary>The action a physical key gives, or null.</summary>
-    public InputAction? ActionOf(KeyCode key) =>
-        key == KeyCode.None ? null : Actions.FirstOrDefault(a => Array.IndexOf(bound[a.id], key) >= 0);
+    public InputAction? ActionOf(KeyCode key)
+    {
+        // Asked for every held key in every frame: a plain loop, where a query would leave garbage each time.
+        if (key == KeyCode.None)
+            return null;
+        foreach (var a in Actions)
+            if (Array.IndexOf(bound[a.id], key) >= 0)
+                return a;
+        return null;
+    }
 
     /// <summary>Whether a key may be bound to an action at all: a known key that is not one of the menu keys.</summary>
     public static bool Bindable(KeyCode key) => key != KeyCode.None && Enum.IsDefined(key) && Array.IndexOf(Fixed, key) < 0;
@@ -157,11 +165,18 @@ public sealed class KeyBindings
         return slots;
     }
 
-    /// <summary>The keys the games read for one physical key: a fixed key is itself, a bound key its action's key.</summary>
-    public IEnumerable<KeyCode> Resolve(KeyCode physical)
+    /// <summary>
+    /// The key the games read for one physical key: a fixed key is itself, a bound key its action's key; false for a key
+    /// that gives nothing.
+    /// </summary>
+    public bool TryResolve(KeyCode physical, out KeyCode read)
     {
         if (Array.IndexOf(Fixed, physical) >= 0)
-            return [physical];
-        return ActionOf(physical) is { } a ? [a.code] : [];
+        {
+            read = physical;
+            return true;
+        }
+        read = ActionOf(physical) is { } a ? a.code : KeyCode.None;
+        return read != KeyCode.None;
     }
 }

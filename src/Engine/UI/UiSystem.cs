@@ -135,13 +135,20 @@ public sealed class UiSystem
         return hideFromGame ? raw.WithoutPointer() : raw;
     }
 
+    private static readonly (KeyCode key, Vector2 dir)[] ArrowDirections =
+        [(KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX), (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY)];
+
+    // Kept from frame to frame: the keys one frame's navigation takes, most often none.
+    private readonly List<KeyCode> usedKeys = new();
+
     /// <summary>Moves the keyboard focus and presses the focused button; the keys it uses are taken from the game.</summary>
     private InputState Navigate(InputState raw)
     {
         if (focused is not null && !Navigable(focused))
             SetFocus(null);
         bool shift = raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
-        var used = new List<KeyCode>();
+        var used = usedKeys;
+        used.Clear();
         if (raw.keysDown.Contains(KeyCode.Tab))
         {
             var order = Candidates().OrderByDescending(c => MathF.Round(c.rect.center.Y / 40f)).ThenBy(c => c.rect.center.X).ToList();
@@ -154,7 +161,7 @@ public sealed class UiSystem
         }
         if (arrowNavigation)
         {
-            foreach (var (key, dir) in new[] { (KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX), (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY) })
+            foreach (var (key, dir) in ArrowDirections)
             {
                 if (!raw.keysDown.Contains(key))
                     continue;

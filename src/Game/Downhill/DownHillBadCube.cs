@@ -29,14 +29,24 @@ public sealed class DownHillBadCube : Behaviour
     {
         animationComponent = Root.gameObject.GetComponent<Animation>();
         lastJumpDirection = Back;
+        var clips = animationComponent;
+        stepDone = new WaitUntil(() => clips is null || !clips.isPlaying);
     }
 
+    // Made once per cube: a chunk's cubes step all the time, and a new wait or order for every step would be garbage.
+    private WaitUntil? stepDone;
+
+    private static readonly Vector3[] AfterForward = [Forward, Right, Left, Back];
+    private static readonly Vector3[] AfterLeft = [Left, Back, Forward, Right];
+    private static readonly Vector3[] AfterBack = [Right, Back, Left, Forward];
+    private static readonly Vector3[] AfterRight = [Back, Forward, Right, Left];
+
     /// <summary>The order of directions tried after a step; the reverse of the last step always comes last.</summary>
-    public static Vector3[]? OrderAfter(Vector3 last) =>
-        last == Forward ? [Forward, Right, Left, Back]
-        : last == Left ? [Left, Back, Forward, Right]
-        : last == Back ? [Right, Back, Left, Forward]
-        : last == Right ? [Back, Forward, Right, Left]
+    public static IReadOnlyList<Vector3>? OrderAfter(Vector3 last) =>
+        last == Forward ? AfterForward
+        : last == Left ? AfterLeft
+        : last == Back ? AfterBack
+        : last == Right ? AfterRight
         : null;
 
     /// <summary>Chooses the direction order from the last step and takes the next step.</summary>
@@ -46,20 +56,20 @@ public sealed class DownHillBadCube : Behaviour
             StartCoroutine(Movement(order));
     }
 
-    private IEnumerator Movement(Vector3[] order)
+    private IEnumerator Movement(IReadOnlyList<Vector3> order)
     {
         bool hitFußspuren = false;
         var root = Root;
-        foreach (var direction in order)
+        for (int i = 0; i < order.Count; i++)
         {
+            var direction = order[i];
             if (!Physics.Raycast(root.position, direction, 1f, out var hit) || !hit.gameObject.CompareTag(DownhillTags.Footprints))
                 continue;
             hitFußspuren = true;
             var before = transform.position;
             lastJumpDirection = direction;
             animationComponent?.Play(ClipOf(direction));
-            var clips = animationComponent;
-            yield return new WaitUntil(() => clips is null || !clips.isPlaying);
+            yield return stepDone;
             transform.position = before;
             if (root.childCount > 1)
                 root.GetChild(1).position = before;

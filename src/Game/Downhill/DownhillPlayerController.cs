@@ -253,7 +253,7 @@ public sealed partial class DownhillPlayerController : Behaviour
     /// <summary>One idle frame counted a tenth of a second late; every 45th takes the farthest row.</summary>
     private IEnumerator CountPlayerWait()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return IdleTick;
         waitAmount++;
         if (waitAmount > IdleFramesPerRow - 1)
         {
@@ -270,7 +270,7 @@ public sealed partial class DownhillPlayerController : Behaviour
             if (!cell.IsAlive())
                 yield break;
             cell.transform.position += new Vector3(0, -0.1f, 0);
-            yield return new WaitForSeconds(0.025f);
+            yield return DipStep;
         }
 
         for (int i = 0; i < 3; i++)
@@ -278,7 +278,7 @@ public sealed partial class DownhillPlayerController : Behaviour
             if (!cell.IsAlive())
                 yield break;
             cell.transform.position += new Vector3(0, 0.1f, 0);
-            yield return new WaitForSeconds(0.025f);
+            yield return DipStep;
         }
 
         if (cell.IsAlive())
@@ -295,9 +295,20 @@ public sealed partial class DownhillPlayerController : Behaviour
 
     private WaitUntil WaitForClip()
     {
-        var clips = animationComponent;
-        return new WaitUntil(() => clips is null || !clips.isPlaying);
+        // The root's player is found once, at the start, so one wait serves every hop.
+        if (clipDone is null)
+        {
+            var clips = animationComponent;
+            clipDone = new WaitUntil(() => clips is null || !clips.isPlaying);
+        }
+        return clipDone;
     }
+
+    private WaitUntil? clipDone;
+
+    // Waits are plain data, read when yielded: shared, an idle frame or a landing dip makes no new one.
+    private static readonly WaitForSeconds IdleTick = new(0.1f);
+    private static readonly WaitForSeconds DipStep = new(0.025f);
 
     /// <summary>Puts the cube and its shadow back where they rest inside the root.</summary>
     public void PutBackInRoot()

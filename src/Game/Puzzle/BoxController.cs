@@ -57,6 +57,19 @@ public sealed class BoxController : Behaviour
         }
     }
 
+    /// <summary>
+    /// After a jump through the history (undo, redo) the box takes its state from the cell it now stands on. The
+    /// physics hears of a jump only at its next step, and a turn to green ending in the same frame would otherwise
+    /// report the level solved with the box already back off its spot.
+    /// </summary>
+    public void Resettle(bool onSpot)
+    {
+        if (onSpot == IsActivated)
+            return;
+        IsActivated = onSpot;
+        StartCoroutine(onSpot ? ChangeColor(gameObject, greenInner, greenOuter) : ChangeColor(gameObject, brownInner, brownOuter));
+    }
+
     private IEnumerator ChangeColor(GameObject? go, Color colInner, Color colOuter)
     {
         if (go is null || go.transform.childCount == 0)

@@ -47,6 +47,7 @@ public sealed partial class GameManager
         StepBack(player.transform, player.allPlayerMoves);
         foreach (var box in allBoxes)
             StepBack(box.transform, box.allBoxMoves);
+        ResettleBoxes();
         countsAt.RemoveAt(countsAt.Count - 1);
         historyLengthAfterUndo = HistoryLength();
     }
@@ -73,9 +74,21 @@ public sealed partial class GameManager
             allBoxes[i].allBoxMoves.Add(step.Boxes[i]);
         }
 
+        ResettleBoxes();
         countsAt.Add((step.Moves, step.Pushes));
         historyLengthAfterUndo = HistoryLength();
     }
+
+    private void ResettleBoxes()
+    {
+        spotCells ??= GameObject.FindGameObjectsWithTag("BoxSpot").Select(s => GridCell.Of(s.transform.position)).ToHashSet();
+        foreach (var box in allBoxes)
+            if (box.IsAlive())
+                box.Resettle(spotCells.Contains(GridCell.Of(box.transform.position)));
+    }
+
+    // The level's target spots, found at the first jump through the history; they never move.
+    private HashSet<GridCell>? spotCells;
 
     /// <summary>The counts at every entry of the history, for a restart to carry over.</summary>
     internal List<(int moves, int pushes)> HistoryCounts()
@@ -113,11 +126,20 @@ public sealed partial class GameManager
         {
             var (moves, pushes) = countsAt[^1];
             bool moved = Vector3.DistanceSquared(cube[i], cube[i - 1]) > 1e-4f;
-            bool pushed = allBoxes.Any(b => b.allBoxMoves.Count > i && Vector3.DistanceSquared(b.allBoxMoves[i], b.allBoxMoves[i - 1]) > 1e-4f);
-            countsAt.Add((moves + (moved ? 1 : 0), pushes + (pushed ? 1 : 0)));
+            countsAt.Add((moves + (moved ? 1 : 0), pushes + (BoxMovedAt(i) ? 1 : 0)));
         }
 
         return countsAt[^1];
+    }
+
+    // A loop rather than a query: the counts are read in every frame, and a lambda over the index would be garbage in
+    // each of them, entries to add or not.
+    private bool BoxMovedAt(int i)
+    {
+        foreach (var b in allBoxes)
+            if (b.allBoxMoves.Count > i && Vector3.DistanceSquared(b.allBoxMoves[i], b.allBoxMoves[i - 1]) > 1e-4f)
+                return true;
+        return false;
     }
 
     /// <summary>After a restart, the new pieces take over the history kept from before it.</summary>

@@ -176,6 +176,36 @@ public class InputRoutingTests
         Assert.Contains(KeyCode.LeftArrow, next.keysHeld);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_held_frame_after_frame_are_routed_without_garbage(bool padHoldsStart)
+    {
+        // A bound key, a fixed key and one that gives nothing, as a player holding a key through a run sends them; with
+        // a pad sampled too, holding the button of an action.
+        var router = new InputRouter();
+        var sampled = new InputState();
+        sampled.keysHeld.UnionWith([KeyCode.A, KeyCode.Escape, KeyCode.Q]);
+        sampled.keysDown.Add(KeyCode.D);
+        if (padHoldsStart)
+        {
+            sampled.pad = new PadState();
+            sampled.pad.held.Add(PadButton.Start);
+        }
+        router.Route(sampled);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        InputState routed = sampled;
+        for (int i = 0; i < 100; i++)
+            routed = router.Route(sampled);
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, garbage);
+        KeyCode[] held = padHoldsStart ? [KeyCode.LeftArrow, KeyCode.Escape, KeyCode.R] : [KeyCode.LeftArrow, KeyCode.Escape];
+        Assert.Equal(held.Order(), routed.keysHeld.Order());
+        Assert.Equal([KeyCode.RightArrow], routed.keysDown);
+    }
+
     [Fact]
     public void A_rebound_key_gives_its_action_the_old_key_nothing_and_defaults_restore_both()
     {

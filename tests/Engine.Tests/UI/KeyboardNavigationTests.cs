@@ -33,6 +33,23 @@ public class KeyboardNavigationTests
         return (host, clicks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frames_without_a_navigation_key_leave_no_garbage_and_keep_the_focus(bool arrows)
+    {
+        var (host, clicks) = MenuWithThreeButtons(arrows);
+        host.Key(KeyCode.Tab).HoldKey(KeyCode.LeftShift).Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, garbage);
+        host.ReleaseKey(KeyCode.LeftShift).Key(KeyCode.Return);
+        Assert.Equal(["Play"], clicks);
+    }
+
     [Fact]
     public void Tab_moves_from_the_top_and_enter_presses_the_focused_button()
     {

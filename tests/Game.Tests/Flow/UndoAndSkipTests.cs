@@ -56,6 +56,23 @@ public sealed class UndoAndSkipTests
     }
 
     [Fact]
+    public void The_counts_read_again_without_a_new_roll_leave_no_garbage()
+    {
+        // The level's interface reads them in every frame.
+        var host = FlowWorld.Start(LevelNames.ClassicEasy, 3);
+        var manager = FlowWorld.Manager;
+        FlowWorld.Play(host, "RurrddlU");
+        Assert.Equal((8, 2), (manager.MoveCount, manager.PushCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int i = 0; i < 100; i++)
+            sum += manager.MoveCount + manager.PushCount;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, sum);
+    }
+
+    [Fact]
     public void Undo_is_ignored_during_a_roll_and_once_the_level_is_solved()
     {
         var host = FlowWorld.Start(LevelNames.ClassicEasy, 1);
@@ -221,6 +238,33 @@ public sealed class UndoAndSkipTests
         Assert.Equal(PersistentKeys.LevelLocked, FlowWorld.Key(host, LevelNames.ClassicEasy, 4));
         Assert.Equal(4, FlowWorld.Carrier.levelNumber);
         Assert.DoesNotContain("levelComplete", host.Audio.Played);
+    }
+
+    [Fact]
+    public void An_undo_while_the_last_box_turns_green_takes_the_solve_back_at_every_moment()
+    {
+        // The box turns green over a quarter of a second before the level reports itself solved; an undo in any
+        // frame of it puts the box back off its spot, and the level must not then report itself solved.
+        var solution = FlowWorld.SolutionOf(LevelNames.ClassicEasy, 1);
+        var wrong = new List<string>();
+        for (int wait = 0; wait <= 20; wait++)
+        {
+            var host = FlowWorld.Start(LevelNames.ClassicEasy, 1);
+            var manager = FlowWorld.Manager;
+            FlowWorld.Play(host, solution[..^1]);
+            host.SwipeToward(FlowWorld.WorldOf(solution[^1]));
+            Assert.True(host.StepUntil(() => !manager._PlayerController!.isTraveling && manager.AllBoxes.All(b => b.IsActivated), 120));
+            host.Step(wait);
+            if (manager.isFadingOut)
+                continue;
+            manager.UndoMove();
+            host.Step(60);
+
+            if (manager.isLevelSolved || manager.AllBoxes.Any(b => b.IsActivated))
+                wrong.Add($"undo {wait} frames after the box reached its spot: solved {manager.isLevelSolved}");
+        }
+
+        Assert.Empty(wrong);
     }
 
     [Fact]
