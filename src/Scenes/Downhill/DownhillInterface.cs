@@ -24,7 +24,7 @@ internal static class DownhillInterface
     public static void Build(DownhillGameManager manager)
     {
         var (canvas, animation) = RunCanvas.Build("GameCanvas");
-        var game = RunCanvas.GamePanel(canvas);
+        var game = UiFactory.GamePanel(canvas);
         var score = UiFactory.Label("Score", game, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 200), "0", 170, Palette.Ink);
         score.bold = true;
         // A wide window shows fewer rows, so the hint sign above the hopper stands high: the score moves to the corner.

@@ -6,8 +6,8 @@ namespace Tollo.Scenes.Kit;
 
 /// <summary>
 /// The parts a runner's interface builds alike (the ZigZag runner, the Downhill hopper): one canvas whose animation
-/// plays every panel clip and hands the coin panel over to the coin flight, the in-game panel hidden until the drop-in
-/// fades it in, the coin panel over its dimmed backdrop, and that panel's opening clip.
+/// plays every panel clip and hands the coin panel over to the coin flight, the coin panel over its dimmed backdrop,
+/// and that panel's opening clip.
 /// </summary>
 public static class RunCanvas
 {
@@ -24,19 +24,6 @@ public static class RunCanvas
         var animation = canvas.AddComponent<Animation>();
         canvas.AddComponent<CoinsPanelController>();
         return (canvas, animation);
-    }
-
-    /// <summary>The in-game panel "GameUI" over the whole canvas, invisible and taking no pointer until it fades in.</summary>
-    public static GameObject GamePanel(GameObject canvas)
-    {
-        var panel = new GameObject("GameUI");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        var group = panel.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
-        return panel;
     }
 
     /// <summary>The coin panel "CoinsPanel" over the whole canvas on a dimmed backdrop, transparent until its clip shows it.</summary>

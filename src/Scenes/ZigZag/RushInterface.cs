@@ -32,7 +32,7 @@ public static class RushInterface
     {
         var (canvas, animation) = RunCanvas.Build("RushCanvas");
         var translated = new List<TextLabel>();
-        var panel = RunCanvas.GamePanel(canvas);
+        var panel = UiFactory.GamePanel(canvas);
 
         var score = UiFactory.Label("ScoreText", panel, Top, new Vector2(0, -250), new Vector2(600, 220), "0", 190, Palette.Ink);
         score.bold = true;
