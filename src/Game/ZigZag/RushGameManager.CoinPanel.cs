@@ -6,7 +6,6 @@ using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
 using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
-using Tollo.Game.Localization;
 using Tollo.Game.Rewards;
 
 namespace Tollo.Game.ZigZag;

@@ -90,7 +90,7 @@ public sealed partial class RushGameManager : Behaviour
     private readonly RunRecord record = new(
         PersistentKeys.HighscoreRush, Leaderboard, DailyMission.ZigZagScore, AchievementScores.Zip(AchievementIds).ToArray());
 
-    // The track's style changes read the score by this name.
+    // The track laying, which runs every roll, reads the score under the name of the field it once was.
     private int score => record.Score;
 
     /// <summary>The praise texts of this run's coin panel.</summary>
