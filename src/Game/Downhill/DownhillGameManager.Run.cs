@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Continue;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
 using Tollo.Game.Rewards;
 
@@ -41,8 +41,7 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
     /// <summary>Every loss ends here: the continue offer opens (once, however many losses report it).</summary>
     public void OpenContinuePanel()
     {
-        if (continueCoinText is not null)
-            continueCoinText.text = "<sprite=0> " + Coins.ToString(CultureInfo.InvariantCulture);
+        LevelCoinPanel.ShowBalance(continueCoinText, Coins);
         // A loss reported twice (a sinking row under a cube already lost) or after the run has ended opens nothing.
         bool runEnded = isFadingOut || (coinsPanel.IsAlive() && coinsPanel!.activeSelf);
         if (gameUIAnimation is null || gameUIAnimation.isPlaying || offerShown || runEnded)
@@ -77,33 +76,17 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
 
     string IContinueGame.ContinueSceneName => LevelNames.DownHillScene;
 
-    int IContinueGame.ContinueVideosWatched => continueVideosWatched;
+    int IContinueGame.ContinueVideosWatched => record.VideosWatched;
 
     /// <summary>The end of the run: a praise (or "NEW HIGHSCORE!") and the coin panel.</summary>
     public void OpenCoinPanel()
     {
-        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
-        {
-            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
-            levelCompleteText.text = Translated(praise, levelCompleteText);
-        }
-
-        if (highscore < score)
-        {
-            Highscore = score;
-            if (levelCompleteText is not null)
-                levelCompleteText.text = Translated(Localization.ShownTexts.NewHighscore, levelCompleteText);
-        }
-
+        record.ShowPraiseOrNewBest(allCompleteTexts, levelCompleteText, highscoreTextCoinPanel);
         gameUIAnimation?.Play(DownhillClips.OpenCoinsPanel);
     }
 
     /// <summary>Started by the coin panel once it has opened: the run's coins fly into the balance.</summary>
-    public IEnumerator InstantiateCoins()
-    {
-        if (coinCounter > 0)
-            yield return CoinSpawner.InstantiateCoins(movingCoin, coinCounter, coinsPanel);
-    }
+    public IEnumerator InstantiateCoins() => record.FlyCoins(movingCoin, coinsPanel);
 
     /// <summary>Escape during play: the run is left for the menu at once, as a phone's back button would.</summary>
     public void LeaveForMenu()
@@ -162,11 +145,9 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
     /// <summary>A coin has landed on the balance: the run's coins reach it one by one, each once.</summary>
     void ICoinRewardGame.CoinArrived()
     {
-        if (runCoins.Land(coinCounter))
+        if (record.LandCoin())
             Coins += 1;
     }
-
-    private readonly RunCoins runCoins = new();
 
     /// <summary>
     /// The run is over one way or another (a button of the coin panel, Escape in the middle of it, the scene going
@@ -175,11 +156,9 @@ public sealed partial class DownhillGameManager : ICoinRewardGame, IContinueGame
     /// </summary>
     private void KeepWhatTheRunEarned()
     {
-        int missing = runCoins.TakeRemaining(coinCounter);
-        if (missing > 0)
+        if (record.TakeRemainingCoins() is > 0 and var missing)
             Coins += missing;
-        if (highscore < score)
-            Highscore = score;
+        record.KeepBeatenBest(highscoreTextCoinPanel);
     }
 
     protected override void OnApplicationQuit() => KeepWhatTheRunEarned();

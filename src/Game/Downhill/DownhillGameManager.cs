@@ -1,10 +1,10 @@
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
+using Tollo.Game.Core.Runs;
 using Tollo.Game.Core.Transitions;
-using Tollo.Game.Localization;
 using Tollo.Game.Menu.Skins;
 
 namespace Tollo.Game.Downhill;
@@ -79,15 +79,10 @@ public sealed partial class DownhillGameManager : Behaviour
 
     private GroundController[] allGroundPieces = [];
 
-    private int coinCounter;
-    private int score;
-    private int highscore;
-    private int continueVideosWatched;
+    private readonly RunRecord record = new(PersistentKeys.HighscoreDownhill, Leaderboard, DailyMission.DownhillScore, Milestones);
 
     /// <summary>Plays the panel clips; while one plays, the panel buttons are ignored.</summary>
     public Animation? gameUIAnimation;
-
-    private int coins;
 
     /// <summary>Labels translated when the run starts.</summary>
     public TextLabel?[] textOnLanguageChange = [];
@@ -113,96 +108,48 @@ public sealed partial class DownhillGameManager : Behaviour
     /// <summary>Landed hops in this run; a continue keeps it.</summary>
     public int Score
     {
-        get => score;
+        get => record.Score;
         set
         {
-            score = value;
-            string text = value.ToString(CultureInfo.InvariantCulture);
-            if (scoreText is not null)
-                scoreText.text = text;
-            if (scoreTextCoinPanel is not null)
-                scoreTextCoinPanel.text = text;
-            DailyMission.SetScore(DailyMission.DownhillScore, value);
-            foreach (var (at, achievement) in Milestones)
-            {
-                if (value != at)
-                    continue;
-                if (at == SkinUnlocks.CowDownhillScore)
-                    SkinUnlocks.DownhillScoreReached(value);
-                Services.GameServices.UnlockAchievement(achievement);
-            }
+            record.SetScore(value, scoreText, scoreTextCoinPanel);
+            if (value == SkinUnlocks.CowDownhillScore)
+                SkinUnlocks.DownhillScoreReached(value);
         }
     }
 
     public int Highscore
     {
-        get => highscore;
-        set
-        {
-            highscore = value;
-            if (highscoreTextCoinPanel is not null)
-                highscoreTextCoinPanel.text = value.ToString(CultureInfo.InvariantCulture);
-            PersistentKeys.HighscoreDownhill.Write(Services.Prefs, value);
-            Services.GameServices.ReportScore(Leaderboard, value);
-        }
+        get => record.Best;
+        set => record.SetBest(value, highscoreTextCoinPanel);
     }
 
     /// <summary>Coins taken in this run.</summary>
     public int CoinCounter
     {
-        get => coinCounter;
-        set
-        {
-            coinCounter = value;
-            string text = "+" + value.ToString(CultureInfo.InvariantCulture);
-            if (coinCounterText is not null)
-                coinCounterText.text = text;
-            if (coinCounterTextCoinPanel is not null)
-                coinCounterTextCoinPanel.text = text;
-        }
+        get => record.CoinsTaken;
+        set => record.SetCoinsTaken(value, coinCounterText, coinCounterTextCoinPanel);
     }
 
     /// <summary>The shared balance, read from the store each time; writing it stores it at once.</summary>
     public int Coins
     {
         get => PersistentKeys.Coins.Read(Services.Prefs);
-        set
-        {
-            coins = value;
-            PersistentKeys.Coins.Write(Services.Prefs, value);
-            if (coinsLevelComplete is not null)
-                coinsLevelComplete.text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        set => RunRecord.StoreBalance(value, null, coinsLevelComplete);
     }
 
     public int ContinueVideosWatched
     {
-        get => continueVideosWatched;
-        set
-        {
-            continueVideosWatched = value;
-            if (numberOfContinueVideosWatched is not null)
-                numberOfContinueVideosWatched.text = value.ToString(CultureInfo.InvariantCulture) + "/3";
-        }
+        get => record.VideosWatched;
+        set => record.SetVideosWatched(value, numberOfContinueVideosWatched);
     }
 
     /// <summary>
     /// The stored best score, or its default when the store holds something no run can score (negative, or beyond
     /// <see cref="HighestBelievableScore"/>).
     /// </summary>
-    public static int ReadHighscore(IPrefs prefs)
-    {
-        int stored = PersistentKeys.HighscoreDownhill.Read(prefs);
-        return stored is < 0 or > HighestBelievableScore ? PersistentKeys.HighscoreDownhill.Default : stored;
-    }
+    public static int ReadHighscore(IPrefs prefs) => RunRecord.ReadBest(prefs, PersistentKeys.HighscoreDownhill, HighestBelievableScore);
 
-    protected override void Awake()
-    {
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {
@@ -228,32 +175,10 @@ public sealed partial class DownhillGameManager : Behaviour
         Highscore = ReadHighscore(Services.Prefs);
         allGroundPieces = currentChunk.IsAlive() ? currentChunk!.GetComponentsInChildren<GroundController>() : [];
         _DownHillPlayerController ??= FindObjectOfType<DownhillPlayerController>();
+        record.WireButtons(gameUIPanel, coinsPanel, PlayAgain, GoToMenuButton);
     }
 
     private void SetupCompleteTexts() => allCompleteTexts = PraiseTexts.NewList();
 
-    private void ChangeTextLanguage()
-    {
-        var languages = LanguageManager.instance;
-        // Started on its own (no menu before it), the scene has no lookup service: the English texts stand.
-        if (languages is null)
-            return;
-        foreach (var label in textOnLanguageChange)
-        {
-            if (label is not null)
-                label.text = languages.GetMeaning(label.text, languages.CurrentLanguage, label);
-        }
-
-        if (moveLeftRightText is not null)
-        {
-            languages.Change3dTextFont(languages.CurrentLanguage, moveLeftRightText);
-            moveLeftRightText.text = languages.GetMeaning(moveLeftRightText.text, languages.CurrentLanguage);
-        }
-    }
-
-    private static string Translated(string english, TextLabel? label)
-    {
-        var languages = LanguageManager.instance;
-        return languages is null ? english : languages.GetMeaning(english, languages.CurrentLanguage, label);
-    }
+    private void ChangeTextLanguage() => RunRecord.Translate(textOnLanguageChange, moveLeftRightText);
 }

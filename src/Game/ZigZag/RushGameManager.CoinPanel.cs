@@ -4,8 +4,8 @@ using Tollo.Engine;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
 using Tollo.Game.Core.Coins;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
-using Tollo.Game.Localization;
 using Tollo.Game.Rewards;
 
 namespace Tollo.Game.ZigZag;
@@ -20,8 +20,6 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     public const string OpenCoinsClip = "OpenCoinsPanelRush";
     public const string CloseCoinsClip = "CloseCoinsPanelRush";
     public const string CloseCoinsToMenuClip = "CloseCoinsPanelRushToMainMenu";
-
-    private readonly RunCoins runCoins = new();
 
     private bool coinPanelOpen;
     private int coinPanelOpenedFrame = -1;
@@ -48,7 +46,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     /// <summary>A coin has landed on the balance: the run's coins reach it one by one, each once.</summary>
     void ICoinRewardGame.CoinArrived()
     {
-        if (runCoins.Land(coinCounter))
+        if (record.LandCoin())
             Coins += 1;
     }
 
@@ -71,24 +69,10 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
             return;
         coinPanelOpen = true;
         coinPanelOpenedFrame = Time.frameCount;
-        if (allCompleteTexts.Count > 0 && levelCompleteText is not null)
-        {
-            string praise = allCompleteTexts[Services.Random.Range(0, allCompleteTexts.Count)];
-            levelCompleteText.text = Translated(praise, levelCompleteText);
-        }
-
-        if (highscore < score)
-        {
-            Highscore = score;
-            // In the player's language like every other text of the panel (the table has it in all sixteen).
-            if (levelCompleteText is not null)
-                levelCompleteText.text = Translated(ShownTexts.NewHighscore, levelCompleteText);
-        }
-
-        if (scoreTextCoinPanel is not null)
-            scoreTextCoinPanel.text = score.ToString(CultureInfo.InvariantCulture);
+        record.ShowPraiseOrNewBest(allCompleteTexts, levelCompleteText, highscoreTextCoinPanel);
+        LevelCoinPanel.ShowCount(scoreTextCoinPanel, record.Score);
         if (coinRewardText is not null)
-            coinRewardText.text = "+" + coinCounter.ToString(CultureInfo.InvariantCulture);
+            coinRewardText.text = "+" + record.CoinsTaken.ToString(CultureInfo.InvariantCulture);
         Coins = Coins;
         if (gameUIAnimation is null)
         {
@@ -102,11 +86,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     }
 
     /// <summary>Started by the coin panel once it has opened: one flying coin for each coin of the run.</summary>
-    public IEnumerator InstantiateCoins()
-    {
-        if (coinCounter > 0)
-            yield return CoinSpawner.InstantiateCoins(movingCoin, coinCounter, coinsPanel);
-    }
+    public IEnumerator InstantiateCoins() => record.FlyCoins(movingCoin, coinsPanel);
 
     /// <summary>The coin panel's play-again button.</summary>
     public void PlayAgain() => Leave(CloseCoinsClip, SceneManager.GetActiveScene().buildIndex);
@@ -178,8 +158,7 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     /// <summary>Adds the run's coins that have not reached the balance yet.</summary>
     private void CreditRemainingCoins()
     {
-        int missing = runCoins.TakeRemaining(coinCounter);
-        if (missing > 0)
+        if (record.TakeRemainingCoins() is > 0 and var missing)
             Coins += missing;
     }
 
@@ -187,15 +166,8 @@ public sealed partial class RushGameManager : ICoinRewardGame, IRewardedVideoGam
     protected override void OnApplicationQuit()
     {
         CreditRemainingCoins();
-        if (highscore < score)
-            Highscore = score;
+        record.KeepBeatenBest(highscoreTextCoinPanel);
     }
 
     protected override void OnDestroy() => CreditRemainingCoins();
-
-    private static string Translated(string source, TextLabel? label = null)
-    {
-        var languages = LanguageManager.instance;
-        return languages is null ? source : languages.GetMeaning(source, languages.CurrentLanguage, label);
-    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tollo.Engine;
 using Tollo.Game.Continue;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
 using Tollo.Game.Core.Transitions;
 using static Tollo.Game.Core.FloatRounding;
 
@@ -70,8 +71,7 @@ public sealed partial class RushGameManager : IContinueGame
     /// <summary>Called by the cube when its fall is over: the offer shows with the balance on it.</summary>
     public void OpenContinuePanel()
     {
-        if (continueCoinText is not null)
-            continueCoinText.text = "<sprite=0> " + Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelCoinPanel.ShowBalance(continueCoinText, Coins);
         if (gameUIAnimation is null)
         {
             // With no clip to show the offer, the run ends as if it had been declined.

@@ -1,8 +1,9 @@
-using System.Globalization;
 using Tollo.Engine;
 using Tollo.Engine.Rendering;
 using Tollo.Engine.UI;
 using Tollo.Game.Core;
+using Tollo.Game.Core.Levels;
+using Tollo.Game.Core.Runs;
 using Tollo.Game.Menu;
 using Tollo.Game.Menu.Skins;
 
@@ -86,11 +87,11 @@ public sealed partial class RushGameManager : Behaviour
     public TextLabel?[] textOnLanguageChange = [];
 
     private List<string> allCompleteTexts = new();
-    private int coinCounter;
-    private int score;
-    private int highscore;
-    private int coins;
-    private int continueVideosWatched;
+    private readonly RunRecord record = new(
+        PersistentKeys.HighscoreRush, Leaderboard, DailyMission.ZigZagScore, AchievementScores.Zip(AchievementIds).ToArray());
+
+    // The track laying, which runs every roll, reads the score under the name of the field it once was.
+    private int score => record.Score;
 
     /// <summary>The praise texts of this run's coin panel.</summary>
     public IReadOnlyList<string> AllCompleteTexts => allCompleteTexts;
@@ -98,19 +99,10 @@ public sealed partial class RushGameManager : Behaviour
     /// <summary>Successful rolls in this run; a continue keeps it.</summary>
     public int Score
     {
-        get => score;
+        get => record.Score;
         set
         {
-            score = value;
-            string shown = value.ToString(CultureInfo.InvariantCulture);
-            if (scoreText is not null)
-                scoreText.text = shown;
-            if (scoreTextCoinPanel is not null)
-                scoreTextCoinPanel.text = shown;
-            DailyMission.SetScore(DailyMission.ZigZagScore, value);
-            int reached = Array.IndexOf(AchievementScores, value);
-            if (reached >= 0)
-                Services.GameServices.UnlockAchievement(AchievementIds[reached]);
+            record.SetScore(value, scoreText, scoreTextCoinPanel);
             if (value == SkinUnlocks.NinjaZigZagScore)
                 SkinUnlocks.ZigZagScoreReached(value);
             if (value != 0 && value == changeBackgroundIndex)
@@ -125,64 +117,32 @@ public sealed partial class RushGameManager : Behaviour
     /// <summary>The best score; setting it stores it and reports it to the leaderboard.</summary>
     public int Highscore
     {
-        get => highscore;
-        set
-        {
-            highscore = value;
-            if (highscoreTextCoinPanel is not null)
-                highscoreTextCoinPanel.text = value.ToString(CultureInfo.InvariantCulture);
-            PersistentKeys.HighscoreRush.Write(Services.Prefs, value);
-            Services.GameServices.ReportScore(Leaderboard, value);
-        }
+        get => record.Best;
+        set => record.SetBest(value, highscoreTextCoinPanel);
     }
 
     /// <summary>Coins taken in this run.</summary>
     public int CoinCounter
     {
-        get => coinCounter;
-        set
-        {
-            coinCounter = value;
-            if (coinCounterText is not null)
-                coinCounterText.text = "+" + value.ToString(CultureInfo.InvariantCulture);
-        }
+        get => record.CoinsTaken;
+        set => record.SetCoinsTaken(value, coinCounterText);
     }
 
     /// <summary>The stored balance; setting it stores it at once and refreshes the balance labels.</summary>
     public int Coins
     {
         get => PersistentKeys.Coins.Read(Services.Prefs);
-        set
-        {
-            coins = value;
-            PersistentKeys.Coins.Write(Services.Prefs, value);
-            string number = value.ToString(CultureInfo.InvariantCulture);
-            if (coinText is not null)
-                coinText.text = "<sprite=0> " + number;
-            if (coinsLevelComplete is not null)
-                coinsLevelComplete.text = number;
-        }
+        set => RunRecord.StoreBalance(value, coinText, coinsLevelComplete);
     }
 
     /// <summary>Videos used for continues in this run.</summary>
     public int ContinueVideosWatched
     {
-        get => continueVideosWatched;
-        set
-        {
-            continueVideosWatched = value;
-            if (numberOfContinueVideosWatched is not null)
-                numberOfContinueVideosWatched.text = value.ToString(CultureInfo.InvariantCulture) + "/3";
-        }
+        get => record.VideosWatched;
+        set => record.SetVideosWatched(value, numberOfContinueVideosWatched);
     }
 
-    protected override void Awake()
-    {
-        if (!singleton.IsLive())
-            singleton = this;
-        else if (singleton != this)
-            Destroy(gameObject);
-    }
+    protected override void Awake() => singleton = LevelScene.Claim(singleton, this);
 
     protected override void Start()
     {
@@ -219,11 +179,7 @@ public sealed partial class RushGameManager : Behaviour
     /// The stored best score. A negative one, or one beyond any run a player could make, is a damaged store and reads
     /// as no record at all.
     /// </summary>
-    public static int ReadHighscore(IPrefs prefs)
-    {
-        int stored = PersistentKeys.HighscoreRush.Read(prefs);
-        return stored is < 0 or > MaximumScore ? PersistentKeys.HighscoreRush.Default : stored;
-    }
+    public static int ReadHighscore(IPrefs prefs) => RunRecord.ReadBest(prefs, PersistentKeys.HighscoreRush, MaximumScore);
 
     /// <summary>A score no run reaches: at the top speed a roll takes a tenth of a second, so this is weeks of play.</summary>
     public const int MaximumScore = 100_000_000;

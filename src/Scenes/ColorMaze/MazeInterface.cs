@@ -19,13 +19,7 @@ public static class MazeInterface
     public static void Build(ColorMazeGameManager manager, string title, bool showHint)
     {
         var canvas = UiFactory.Canvas("GameCanvas");
-        var panel = new GameObject("GameUI");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        var group = panel.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        var panel = UiFactory.GamePanel(canvas);
 
         // Narrow enough to stay clear of the menu and restart buttons on either side; long titles shrink to fit.
         var label = UiFactory.Label("LevelName", panel, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(540, 120), title, 76, Palette.Ink);

@@ -16,24 +16,15 @@ namespace Tollo.Scenes.Downhill;
 /// </summary>
 internal static class DownhillInterface
 {
-    public const float OpenSeconds = 0.35f;
-    public const float CloseSeconds = 0.3f;
+    public const float OpenSeconds = RunCanvas.OpenSeconds;
+    public const float CloseSeconds = RunCanvas.CloseSeconds;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static void Build(DownhillGameManager manager)
     {
-        var canvas = UiFactory.Canvas("GameCanvas");
-        var animation = canvas.AddComponent<Animation>();
-        canvas.AddComponent<CoinsPanelController>();
-
-        var game = new GameObject("GameUI");
-        game.transform.SetParent(canvas.transform, false);
-        game.AddComponent<RectTransform>().Stretch();
-        var group = game.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        var (canvas, animation) = RunCanvas.Build("GameCanvas");
+        var game = UiFactory.GamePanel(canvas);
         var score = UiFactory.Label("Score", game, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 200), "0", 170, Palette.Ink);
         score.bold = true;
         // A wide window shows fewer rows, so the hint sign above the hopper stands high: the score moves to the corner.
@@ -59,7 +50,7 @@ internal static class DownhillInterface
         manager.highscoreTextCoinPanel = bestValue;
         manager.coinsLevelComplete = balance;
         manager.textOnLanguageChange = Captions(canvas);
-        animation.AddClip(OpenClip());
+        animation.AddClip(RunCanvas.OpenClip(DownhillClips.OpenCoinsPanel));
         animation.AddClip(CloseClip(DownhillClips.CloseCoinsPanel, nameof(CoinsPanelController.FadeOut)));
         animation.AddClip(CloseClip(DownhillClips.CloseCoinsPanelToMenu, nameof(CoinsPanelController.RushFadeToMenu)));
     }
@@ -67,11 +58,7 @@ internal static class DownhillInterface
     private static void BuildCoinPanel(GameObject canvas, DownhillGameManager manager, out TextLabel praise, out TextLabel scoreValue,
         out TextLabel bestValue, out TextLabel balance, out TextLabel runCoins)
     {
-        var panel = new GameObject("CoinsPanel");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        panel.AddComponent<CanvasGroup>().alpha = 0f;
-        panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
+        var panel = RunCanvas.CoinPanel(canvas);
 
         var card = UiFactory.Panel("Card", panel, Middle, new Vector2(0, -60), new Vector2(860, 1060), Palette.Sky, radius: 64);
         card.shadow = 16;
@@ -105,10 +92,9 @@ internal static class DownhillInterface
         balance.bold = true;
         var to = counterCoin.GetComponent<RectTransform>()!;
 
-        var again = UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -210), new Vector2(560, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);
-        var menu = UiFactory.Button("MenuButton", c, Middle, new Vector2(0, -390), new Vector2(420, 120), ShownTexts.Menu, face: Palette.Lilac);
-        again.AddListener(manager.PlayAgain);
-        menu.AddListener(manager.GoToMenuButton);
+        // The manager finds the two buttons by name and wires them itself, as the runner's does.
+        UiFactory.Button("PlayAgainButton", c, Middle, new Vector2(0, -210), new Vector2(560, 150), ShownTexts.PlayAgain, face: Palette.ButtonFace);
+        UiFactory.Button("MenuButton", c, Middle, new Vector2(0, -390), new Vector2(420, 120), ShownTexts.Menu, face: Palette.Lilac);
 
         manager.coinsPanel = panel;
         manager.movingCoin = FlyingCoins.Template();
@@ -124,14 +110,6 @@ internal static class DownhillInterface
 
     // The drawn coin of every balance, so the coins that fly are the ones they join.
     private static GameObject Coin(GameObject parent, Vector2 at, float size) => FlyingCoins.Icon("Coin", parent, at, size).gameObject;
-
-    private static AnimationClip OpenClip() =>
-        new AnimationClip(DownhillClips.OpenCoinsPanel, OpenSeconds)
-            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))
-            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
-            .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
-            .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
-            .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins));
 
     private static AnimationClip CloseClip(string name, string handOver) =>
         new AnimationClip(name, CloseSeconds)

@@ -16,6 +16,19 @@ public static class UiFactory
         return go;
     }
 
+    /// <summary>A game's in-game panel "GameUI" over the whole canvas, invisible and taking no pointer until its scene fades it in.</summary>
+    public static GameObject GamePanel(GameObject canvas)
+    {
+        var panel = new GameObject("GameUI");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        return panel;
+    }
+
     /// <summary>An element under <paramref name="parent"/> anchored at one point, with a size in reference units.</summary>
     public static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

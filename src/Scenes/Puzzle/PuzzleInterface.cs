@@ -48,13 +48,7 @@ public sealed class PuzzleInterface
     public static PuzzleInterface Build(string title)
     {
         var canvas = UiFactory.Canvas("GameCanvas");
-        var panel = new GameObject("GameUI");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        var group = panel.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        var panel = UiFactory.GamePanel(canvas);
         panel.AddComponent<Animation>();
 
         // Narrow enough to stay clear of the menu and restart buttons on either side; long titles shrink to fit.

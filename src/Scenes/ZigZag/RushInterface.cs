@@ -17,8 +17,8 @@ namespace Tollo.Scenes.ZigZag;
 /// </summary>
 public static class RushInterface
 {
-    public const float OpenSeconds = 0.35f;
-    public const float CloseSeconds = 0.3f;
+    public const float OpenSeconds = RunCanvas.OpenSeconds;
+    public const float CloseSeconds = RunCanvas.CloseSeconds;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -30,18 +30,9 @@ public static class RushInterface
     /// <summary>Builds the canvas and gives the manager its labels, panels, routes and clips.</summary>
     public static void Build(RushGameManager manager)
     {
-        var canvas = UiFactory.Canvas("RushCanvas");
-        var animation = canvas.AddComponent<Animation>();
-        canvas.AddComponent<CoinsPanelController>();
+        var (canvas, animation) = RunCanvas.Build("RushCanvas");
         var translated = new List<TextLabel>();
-
-        var panel = new GameObject("GameUI");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        var group = panel.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        var panel = UiFactory.GamePanel(canvas);
 
         var score = UiFactory.Label("ScoreText", panel, Top, new Vector2(0, -250), new Vector2(600, 220), "0", 190, Palette.Ink);
         score.bold = true;
@@ -87,11 +78,7 @@ public static class RushInterface
 
     private static void BuildCoinPanel(GameObject canvas, Animation animation, RushGameManager manager, List<TextLabel> translated)
     {
-        var panel = new GameObject("CoinsPanel");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Stretch();
-        panel.AddComponent<CanvasGroup>().alpha = 0f;
-        panel.AddComponent<Image>().color = new Color(Palette.Ink.r, Palette.Ink.g, Palette.Ink.b, 0.35f);
+        var panel = RunCanvas.CoinPanel(canvas);
 
         // The one counter the player sees: it takes the place and shape of the game interface's balance badge and
         // covers it, and counts up as the coins arrive.
@@ -145,14 +132,8 @@ public static class RushInterface
         manager.route2 = FlyingCoins.Route("Route2", rewardStart, counterEnd, new Vector2(480, 120), new Vector2(520, 520));
         manager.route3 = FlyingCoins.Route("Route3", rewardStart, counterEnd, new Vector2(40, 520), new Vector2(300, 420));
 
-        animation.AddClip(new AnimationClip(RushGameManager.OpenCoinsClip, OpenSeconds)
-            .SetCurve("CoinsPanel", "active", AnimationCurve.Step((0f, 1f)))
-            .SetCurve("CoinsPanel", "alpha", AnimationCurve.Linear((0f, 0f), (OpenSeconds, 1f)))
-            .SetCurve("CoinsPanel/Card", "localScale.x", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
-            .SetCurve("CoinsPanel/Card", "localScale.y", AnimationCurve.Smooth((0f, 0.85f), (OpenSeconds, 1f)))
-            // The panel shows the run's coins itself; the play counter would only peek out under its balance.
-            .SetCurve("GameUI/CoinCounterText", "alpha", AnimationCurve.Linear((0f, 1f), (OpenSeconds, 0f)))
-            .AddEvent(OpenSeconds, nameof(CoinsPanelController.InstantiateCoins)));
+        // The panel shows the run's coins itself; the play counter would only peek out under its balance.
+        animation.AddClip(RunCanvas.OpenClip(RushGameManager.OpenCoinsClip, alsoFade: "GameUI/CoinCounterText"));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsClip, nameof(CoinsPanelController.FadeOut)));
         animation.AddClip(CloseClip(RushGameManager.CloseCoinsToMenuClip, nameof(CoinsPanelController.RushFadeToMenu)));
         animation.clip = null;

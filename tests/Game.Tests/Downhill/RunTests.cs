@@ -267,6 +267,24 @@ public sealed class RunTests
         Assert.Equal(12, PersistentKeys.Coins.Read(prefs));
     }
 
+    [Theory]
+    [InlineData("PlayAgainButton", DownhillSceneBuilder.BuildIndex)]
+    [InlineData("MenuButton", 0)]
+    public void The_coin_panels_buttons_click_once_and_lead_on(string button, int index)
+    {
+        var world = DownhillWorld.Start();
+        world.Manager.OpenCoinPanel();
+        Assert.True(world.Host.StepUntil(() => !world.Manager.gameUIAnimation!.isPlaying, 200));
+        var rect = EngineObject.FindObjectsOfType<Tollo.Engine.UI.Button>().Single(b => b.gameObject.name == button).GetComponent<Tollo.Engine.UI.RectTransform>()!;
+        world.Host.Tap(rect);
+        world.Host.Tap(rect);
+        Assert.Equal(1, world.Host.Audio.Played.Count(n => n == "buttonClick"));
+        var left = world.Manager;
+        Assert.True(world.Host.StepUntil(
+            () => world.Host.ActiveScene.buildIndex == index && (index == 0 || DownhillGameManager.singleton.IsLive() && DownhillGameManager.singleton != left), 1200),
+            "the button did not lead on");
+    }
+
     [Fact]
     public void A_video_watched_to_the_end_continues_the_run_and_counts_on_the_offer()
     {

@@ -103,6 +103,15 @@ public sealed class SkinShopTests
         Assert.Equal([true, false, true], new[] { "Bob", "Cow", "Ninja" }.Select(SkinShop.IsOwned));
     }
 
+    [Fact]
+    public void A_damaged_best_score_of_either_runner_earns_no_skin_at_the_menu_start()
+    {
+        world.Prefs.SetInt("highscoreDownhill", Tollo.Game.Downhill.DownhillGameManager.HighestBelievableScore + 1);
+        world.Prefs.SetInt("highscoreRush", Tollo.Game.ZigZag.RushGameManager.MaximumScore + 1);
+        SkinUnlocks.CheckRecords();
+        Assert.Equal([false, false], new[] { "Cow", "Ninja" }.Select(SkinShop.IsOwned));
+    }
+
     [Theory]
     [InlineData(9, false)]
     [InlineData(10, true)]

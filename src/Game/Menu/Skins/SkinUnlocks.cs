@@ -29,8 +29,8 @@ public static class SkinUnlocks
     {
         var prefs = Services.Prefs;
         ColorMazeLevelReached(PersistentKeys.ColorMazeLevelNumber.Read(prefs, 1));
-        DownhillScoreReached(PersistentKeys.HighscoreDownhill.Read(prefs, 1));
-        // A damaged best score (negative, or beyond any run) earns nothing, as the runner itself reads it.
+        // A damaged best score (negative, or beyond any run) earns nothing, as each runner itself reads it.
+        DownhillScoreReached(Downhill.DownhillGameManager.ReadHighscore(prefs));
         ZigZagScoreReached(ZigZag.RushGameManager.ReadHighscore(prefs));
     }
 
