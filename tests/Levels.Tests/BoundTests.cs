@@ -15,39 +15,10 @@ public class BoundTests
         #     #
         #######
         """,
-        """
-        ########
-        ##..   #
-        #  .$  #
-        # $  $@#
-        ##   ###
-        ########
-        """,
-        """
-          ####
-        ###  ####
-        #     $ #
-        # #  #$ #
-        # . .#@ #
-        #########
-        """,
-        """
-        ########
-        #  #   #
-        # $  $ #
-        #.#@ #.#
-        #  $ ###
-        ##.  #
-         #####
-        """,
-        """
-        #######
-        #.  $ #
-        # $#  #
-        #  @$ #
-        #. #. #
-        #######
-        """,
+        SearchPositions.GoalRow,
+        SearchPositions.Stubs,
+        SearchPositions.Pillars,
+        SearchPositions.Split,
     ];
 
     // The bound must never be above the fewest pushes, or the push-optimal search loses its proof; an out-of-reach

@@ -44,31 +44,9 @@ public class ClusterDeadlocksTests
     }
 
     public static TheoryData<string> SweptLevels => new(
-        """
-          ####
-        ###  ####
-        #     $ #
-        # #  #$ #
-        # . .#@ #
-        #########
-        """,
-        """
-        ########
-        #  #   #
-        # $  $ #
-        #.#@ #.#
-        #  $ ###
-        ##.  #
-         #####
-        """,
-        """
-        ########
-        ##..   #
-        #  .$  #
-        # $  $@#
-        ##   ###
-        ########
-        """);
+        SearchPositions.Stubs,
+        SearchPositions.Pillars,
+        SearchPositions.GoalRow);
 
     // The side where unsoundness hides: every position the group search calls dead has no solution at all, and the
     // sweep meets such positions that no other test sees.

@@ -27,31 +27,9 @@ public class CorralPrunerTests
     }
 
     public static TheoryData<string> SweptLevels => new(
-        """
-        ########
-        #  #   #
-        # $  $ #
-        #.#@ #.#
-        #  $ ###
-        ##.  #
-         #####
-        """,
-        """
-        #######
-        #.  $ #
-        # $#  #
-        #  @$ #
-        #. #. #
-        #######
-        """,
-        """
-          ####
-        ###  ####
-        #     $ #
-        # #  #$ #
-        # . .#@ #
-        #########
-        """);
+        SearchPositions.Pillars,
+        SearchPositions.Split,
+        SearchPositions.Stubs);
 
     // The side where unsoundness hides: whatever position the corral narrowing calls dead (a closed area that must
     // change and has no push into it) has no solution at all.

@@ -80,20 +80,6 @@ public class DeadlockTests
     }
 
     public static TheoryData<string> SweptLevels => new(
-        """
-          ####
-        ###  ####
-        #     $ #
-        # #  #$ #
-        # . .#@ #
-        #########
-        """,
-        """
-        ########
-        ##..   #
-        #  .$  #
-        # $  $@#
-        ##   ###
-        ########
-        """);
+        SearchPositions.Stubs,
+        SearchPositions.GoalRow);
 }

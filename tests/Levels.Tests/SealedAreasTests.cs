@@ -36,23 +36,8 @@ public class SealedAreasTests
         #. .  #
         #######
         """,
-        """
-        ########
-        #  #   #
-        # $  $ #
-        #.#@ #.#
-        #  $ ###
-        ##.  #
-         #####
-        """,
-        """
-          ####
-        ###  ####
-        #     $ #
-        # #  #$ #
-        # . .#@ #
-        #########
-        """);
+        SearchPositions.Pillars,
+        SearchPositions.Stubs);
 
     // The side where unsoundness hides: every position called sealed has no solution at all.
     [Theory]

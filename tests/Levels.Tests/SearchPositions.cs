@@ -3,6 +3,45 @@ namespace Tollo.Levels.Tests;
 /// <summary>Positions as the solver's own checks see them, for tests that sweep every position of a small level.</summary>
 internal static class SearchPositions
 {
+    // Small levels whose every reachable position the sweeps of the dead tests and of the bound visit: each holds
+    // positions of the kind one of those checks is about (boxes beside wall stubs, pillars between goals, a goal row
+    // that fixes boxes for good, a room split by a wall).
+    public const string Stubs = """
+          ####
+        ###  ####
+        #     $ #
+        # #  #$ #
+        # . .#@ #
+        #########
+        """;
+
+    public const string Pillars = """
+        ########
+        #  #   #
+        # $  $ #
+        #.#@ #.#
+        #  $ ###
+        ##.  #
+         #####
+        """;
+
+    public const string GoalRow = """
+        ########
+        ##..   #
+        #  .$  #
+        # $  $@#
+        ##   ###
+        ########
+        """;
+
+    public const string Split = """
+        #######
+        #.  $ #
+        # $#  #
+        #  @$ #
+        #. #. #
+        #######
+        """;
     /// <summary>The boxes, where they stand, and the cells the cube reaches (marked 1), as the search hands them to a check.</summary>
     public static (ushort[] Boxes, bool[] BoxAt, int[] Reach) Of(SolverBoard board, BoxLevel position)
     {
@@ -45,21 +84,7 @@ internal static class SearchPositions
                 continue;
             }
 
-            var cells = new List<int> { at.CubeStart };
-            var walked = new HashSet<int> { at.CubeStart };
-            for (int c = 0; c < cells.Count; c++)
-            {
-                for (int d = 0; d < 4; d++)
-                {
-                    int s = at.Step(cells[c], (Direction)d);
-                    if (s >= 0 && game.IsPassable(s) && !game.HasBox(s) && walked.Add(s))
-                    {
-                        cells.Add(s);
-                    }
-                }
-            }
-
-            foreach (int cube in cells)
+            foreach (int cube in Walkable(at))
             {
                 for (int d = 0; d < 4; d++)
                 {
