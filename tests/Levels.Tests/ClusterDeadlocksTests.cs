@@ -24,9 +24,7 @@ public class ClusterDeadlocksTests
         var board = new SolverBoard(position);
         var (boxes, boxAt, _) = SearchPositions.Of(board, position);
         var deadlocks = new Deadlocks(board);
-        var cells = new List<int>();
-        ulong key = deadlocks.FixedOnGoals(boxes, cells);
-        bool[] dead = board.WithFixed(cells, key).Dead;
+        bool[] dead = SearchPositions.DeadRoundFixed(board, deadlocks, boxes);
         return Dead(position) && !boxes.Any(b => dead[b] || deadlocks.IsFrozen(b, boxAt, dead));
     }
 

@@ -71,9 +71,7 @@ public class DeadlockTests
             var board = new SolverBoard(position);
             var (boxes, boxAt, _) = SearchPositions.Of(board, position);
             var deadlocks = new Deadlocks(board);
-            var cells = new List<int>();
-            ulong key = deadlocks.FixedOnGoals(boxes, cells);
-            bool[] dead = board.WithFixed(cells, key).Dead;
+            bool[] dead = SearchPositions.DeadRoundFixed(board, deadlocks, boxes);
             return boxes.Any(b => dead[b] || deadlocks.IsFrozen(b, boxAt, dead)) &&
                 !boxes.Any(b => board.Dead[b] || deadlocks.IsFrozen(b, boxAt));
         }, "the sweep met no position frozen round fixed boxes, so it shows nothing");

@@ -70,6 +70,14 @@ internal static class SearchPositions
         return (position.Boxes.Select(b => (ushort)b).ToArray(), boxAt, reach);
     }
 
+    /// <summary>The dead squares of the position once the boxes fixed on their goals for good stand as walls.</summary>
+    public static bool[] DeadRoundFixed(SolverBoard board, Deadlocks deadlocks, ushort[] boxes)
+    {
+        var cells = new List<int>();
+        ulong key = deadlocks.FixedOnGoals(boxes, cells);
+        return board.WithFixed(cells, key).Dead;
+    }
+
     /// <summary>Every position reachable from the level's start by pushes, as the rule model plays them.</summary>
     public static List<BoxLevel> Reachable(BoxLevel level, int most)
     {
